@@ -1,0 +1,56 @@
+#!/usr/bin/env bash
+# Runs every test of the solution on this machine, installing and starting what they need first:
+# the X virtual framebuffer for the real-window smoke tests and a PulseAudio null sink as an audio device.
+# Prints the totals as one line "N passed, N failed" at the end.
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+cd "$root"
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
+dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libgl1 libglx-mesa0)
+dpkg -s libasound2-plugins >/dev/null 2>&1 || need+=(libasound2-plugins)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+  else
+    echo "missing system packages (install them as root): ${need[*]}" >&2
+  fi
+fi
+
+# A sound server with a null sink, so the audio tests play through a real device.
+if command -v pulseaudio >/dev/null 2>&1 && ! pulseaudio --check 2>/dev/null; then
+  pulseaudio -D --exit-idle-time=-1 -n \
+    --load="module-null-sink sink_name=nullsink" \
+    --load="module-native-protocol-unix" >/dev/null 2>&1 || true
+fi
+
+results="$root/artifacts/test-results"
+rm -rf "$results"
+mkdir -p "$results"
+status=0
+run() { "$@" || status=$?; }
+if command -v xvfb-run >/dev/null 2>&1; then
+  run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Brushbeat.slnx -c Release \
+    --logger "trx" --results-directory "$results" "$@"
+else
+  run dotnet test Brushbeat.slnx -c Release --logger "trx" --results-directory "$results" "$@"
+fi
+
+passed=0
+failed=0
+for f in "$results"/*.trx; do
+  [ -f "$f" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
+  p=$(printf '%s' "$counters" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')
+  x=$(printf '%s' "$counters" | sed -n 's/.* failed="\([0-9]*\)".*/\1/p')
+  passed=$((passed + ${p:-0}))
+  failed=$((failed + ${x:-0}))
+done
+echo "$passed passed, $failed failed"
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  echo "the test run itself failed (exit $status)" >&2
+fi
+exit "$status"

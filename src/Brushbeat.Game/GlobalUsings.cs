@@ -1,0 +1,2 @@
+global using Brushbeat.Engine;
+global using Debug = Brushbeat.Engine.Debug;

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("Brushbeat.ContentTool: no commands yet.");
+return 1;
