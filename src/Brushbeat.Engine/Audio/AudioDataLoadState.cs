@@ -1,0 +1,9 @@
+namespace Brushbeat.Engine;
+
+public enum AudioDataLoadState
+{
+    Unloaded,
+    Loading,
+    Loaded,
+    Failed,
+}
