@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+
+namespace Brushbeat.Engine;
+
+/// <summary>Facts about the device the game runs on.</summary>
+public static class SystemInfo
+{
+    private const string DeviceIdFileName = "device-id";
+
+    private static readonly Lazy<string> sDeviceModel = new(ReadDeviceModel);
+    private static readonly Lazy<string> sOperatingSystem = new(ReadOperatingSystem);
+    private static readonly Lazy<string> sSessionDeviceId = new(() => Guid.NewGuid().ToString("D"));
+
+    /// <summary>The machine's maker and model where the OS tells them (Linux DMI), else a generic name.</summary>
+    public static string deviceModel => sDeviceModel.Value;
+
+    /// <summary>The machine's network name.</summary>
+    public static string deviceName => Environment.MachineName;
+
+    public static DeviceType deviceType =>
+        OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? DeviceType.Handheld : DeviceType.Desktop;
+
+    /// <summary>The OS, with the distribution's name on Linux ("Debian GNU/Linux 12 (bookworm), Linux 6.1.0 ...").</summary>
+    public static string operatingSystem => sOperatingSystem.Value;
+
+    /// <summary>
+    /// A random id of this installation, created once and kept in the data folder ("device-id"); not
+    /// derived from the hardware. When the folder cannot be used, an id for this run only.
+    /// </summary>
+    public static string deviceUniqueIdentifier
+    {
+        get
+        {
+            if (StoredIdentifier.TryGetOrCreate(DeviceIdFileName, out var id, out var error))
+            {
+                return id;
+            }
+            Debug.LogWarning(error + " The device id holds for this run only.");
+            return sSessionDeviceId.Value;
+        }
+    }
+
+    /// <summary>Memory available to the game in megabytes (a container's limit when there is one).</summary>
+    public static int systemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    public static int processorCount => Environment.ProcessorCount;
+
+    private static string ReadDeviceModel()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var vendor = ReadFirstLine("/sys/devices/virtual/dmi/id/sys_vendor");
+            var product = ReadFirstLine("/sys/devices/virtual/dmi/id/product_name");
+            var model = $"{vendor} {product}".Trim();
+            if (model.Length > 0)
+            {
+                return model;
+            }
+        }
+        return OperatingSystem.IsMacOS() ? "Mac" : "PC";
+    }
+
+    private static string ReadOperatingSystem()
+    {
+        var description = RuntimeInformation.OSDescription;
+        if (!OperatingSystem.IsLinux())
+        {
+            return description;
+        }
+        const string prettyName = "PRETTY_NAME=";
+        foreach (var line in ReadLines("/etc/os-release"))
+        {
+            if (line.StartsWith(prettyName, StringComparison.Ordinal))
+            {
+                return $"{line[prettyName.Length..].Trim('"')}, {description}";
+            }
+        }
+        return description;
+    }
+
+    private static string ReadFirstLine(string path)
+    {
+        foreach (var line in ReadLines(path))
+        {
+            return line.Trim();
+        }
+        return "";
+    }
+
+    private static string[] ReadLines(string path)
+    {
+        try
+        {
+            return File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+}
