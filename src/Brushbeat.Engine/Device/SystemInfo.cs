@@ -20,7 +20,7 @@ public static class SystemInfo
     public static DeviceType deviceType =>
         OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? DeviceType.Handheld : DeviceType.Desktop;
 
-    /// <summary>The OS, with the distribution's name on Linux ("Debian GNU/Linux 12 (bookworm), Linux 6.1.0 ...").</summary>
+    /// <summary>The OS; on Linux the distribution and the kernel ("Debian GNU/Linux 12 (bookworm), Linux 6.1.0-18-amd64").</summary>
     public static string operatingSystem => sOperatingSystem.Value;
 
     /// <summary>
@@ -62,40 +62,29 @@ public static class SystemInfo
 
     private static string ReadOperatingSystem()
     {
+        // On Linux the runtime's description is the distribution's name; the kernel is worth adding.
         var description = RuntimeInformation.OSDescription;
         if (!OperatingSystem.IsLinux())
         {
             return description;
         }
-        const string prettyName = "PRETTY_NAME=";
-        foreach (var line in ReadLines("/etc/os-release"))
-        {
-            if (line.StartsWith(prettyName, StringComparison.Ordinal))
-            {
-                return $"{line[prettyName.Length..].Trim('"')}, {description}";
-            }
-        }
-        return description;
+        var kernel = ReadFirstLine("/proc/sys/kernel/osrelease");
+        return kernel.Length > 0 && !description.Contains(kernel, StringComparison.Ordinal)
+            ? $"{description}, Linux {kernel}"
+            : description;
     }
 
+    /// <summary>The file's first line, trimmed; empty when the file is missing or not readable.</summary>
     private static string ReadFirstLine(string path)
-    {
-        foreach (var line in ReadLines(path))
-        {
-            return line.Trim();
-        }
-        return "";
-    }
-
-    private static string[] ReadLines(string path)
     {
         try
         {
-            return File.ReadAllLines(path);
+            using var reader = new StreamReader(path);
+            return reader.ReadLine()?.Trim() ?? "";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return [];
+            return "";
         }
     }
 }
