@@ -4,8 +4,9 @@ namespace Brushbeat.Engine;
 /// Replaces a whole file so that readers, crashes and kills only ever see the old or the new content:
 /// the bytes go to a temporary file in the same folder, are flushed to disk, and the temporary file is
 /// renamed over the target (rename is atomic within a file system); then the folder itself is flushed.
+/// Use it for every file that is read back later (preferences, identifiers, cached downloads).
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Net.Http.Headers;
 
@@ -7,8 +6,6 @@ namespace Brushbeat.Engine;
 /// <summary>An http or https transfer through the shared client, on a worker thread.</summary>
 internal static class HttpTransfer
 {
-    private const int ChunkSize = 64 * 1024;
-
     public static async Task RunAsync(Uri uri, string method, TransferSink sink, CancellationToken token)
     {
         var outcome = sink.Outcome;
@@ -51,39 +48,10 @@ internal static class HttpTransfer
 
     private static async Task<bool> CopyBodyAsync(HttpResponseMessage response, TransferSink sink, CancellationToken token)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
-        try
+        var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
         {
-            var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            await using (stream.ConfigureAwait(false))
-            {
-                while (true)
-                {
-                    int read;
-                    try
-                    {
-                        read = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
-                    }
-                    catch (Exception e) when (e is IOException or HttpRequestException)
-                    {
-                        token.ThrowIfCancellationRequested();
-                        sink.Outcome.Fail(WebRequest.Result.ConnectionError, "Receiving data failed: " + e.Message);
-                        return false;
-                    }
-                    if (read == 0)
-                    {
-                        return true;
-                    }
-                    if (!sink.Deliver(buffer.AsSpan(0, read)))
-                    {
-                        return false;
-                    }
-                }
-            }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
+            return await sink.CopyFromAsync(stream, "Receiving data failed", token).ConfigureAwait(false);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brushbeat.Engine;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal sealed class TransferSink
 {
+    private const int ChunkSize = 64 * 1024;
+
     private readonly WebRequest mRequest;
     private readonly DownloadHandler? mHandler;
     private bool mBegun;
@@ -41,7 +45,7 @@ internal sealed class TransferSink
     }
 
     /// <summary>One chunk of the body; false when the handler could not take it.</summary>
-    public bool Deliver(ReadOnlySpan<byte> chunk)
+    private bool Deliver(ReadOnlySpan<byte> chunk)
     {
         if (mHandler != null)
         {
@@ -57,6 +61,44 @@ internal sealed class TransferSink
         }
         mRequest.ReportReceived(chunk.Length);
         return true;
+    }
+
+    /// <summary>
+    /// Copies the body from <paramref name="source"/> chunk by chunk; false when reading failed (a
+    /// connection error whose text starts with <paramref name="readFailure"/>) or the handler refused a chunk.
+    /// </summary>
+    public async Task<bool> CopyFromAsync(Stream source, string readFailure, CancellationToken token)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
+        try
+        {
+            while (true)
+            {
+                int read;
+                try
+                {
+                    read = await source.ReadAsync(buffer, token).ConfigureAwait(false);
+                }
+                catch (Exception e) when (e is IOException or HttpRequestException)
+                {
+                    token.ThrowIfCancellationRequested();
+                    Outcome.Fail(WebRequest.Result.ConnectionError, $"{readFailure}: {e.Message}");
+                    return false;
+                }
+                if (read == 0)
+                {
+                    return true;
+                }
+                if (!Deliver(buffer.AsSpan(0, read)))
+                {
+                    return false;
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>Completes the handler when the body arrived whole (even with an HTTP error status), else discards it.</summary>

@@ -1,7 +1,8 @@
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// One web request: GET or HEAD over http, https or file:///. <see cref="SendWebRequest"/> runs the
+/// One web request: GET or HEAD over http, https or file:/// (an absolute path of this machine is read as
+/// a file too, as the packaged assets are addressed). <see cref="SendWebRequest"/> runs the
 /// transfer off the main thread; its progress and its end reach this object through
 /// <see cref="MainThreadQueue"/>, so every value read here, and the <see cref="WebRequestAsyncOperation.completed"/>
 /// event, change on the main thread between frames. Never throws for network trouble: read
@@ -149,7 +150,7 @@ public sealed partial class WebRequest : IDisposable
             }
             else if (uri.IsFile)
             {
-                FileTransfer.Run(uri, method, sink, token);
+                await FileTransfer.RunAsync(uri, method, sink, token).ConfigureAwait(false);
             }
             else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             {

@@ -86,6 +86,7 @@ public sealed class WebRequestTests : IDisposable
     public async Task Head_reports_the_length_without_a_body_and_gives_up_at_its_time_out()
     {
         using var head = await MainThreadPump.SendAsync(WebRequest.Head(mServer.Url("/big")));
+        Assert.Equal("content bytes", plainPath.downloadHandler!.text);
         Assert.Equal(WebRequest.Result.Success, head.result);
         Assert.Equal(TinyHttpServer.BigLength.ToString(), head.GetResponseHeader("Content-Length"));
         Assert.Equal(0UL, head.downloadedBytes);
@@ -111,18 +112,20 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task File_addresses_read_local_files()
+    public async Task File_addresses_and_absolute_paths_read_local_files()
     {
         var path = mFolders.WriteFile("StreamingAssets/Audios/song one.bin", "content bytes");
         var url = new Uri(path).AbsoluteUri;
 
         using var get = await MainThreadPump.SendAsync(WebRequest.Get(url));
         using var head = await MainThreadPump.SendAsync(WebRequest.Head(url));
+        using var plainPath = await MainThreadPump.SendAsync(WebRequest.Get(path));
         using var missing = await MainThreadPump.SendAsync(WebRequest.Get(new Uri(path + ".absent").AbsoluteUri));
 
         Assert.StartsWith("file:///", url, StringComparison.Ordinal);
         Assert.Equal(WebRequest.Result.Success, get.result);
         Assert.Equal("content bytes", get.downloadHandler!.text);
+        Assert.Equal("content bytes", plainPath.downloadHandler!.text);
         Assert.Equal(WebRequest.Result.Success, head.result);
         Assert.Equal("13", head.GetResponseHeader("Content-Length"));
         Assert.Equal(WebRequest.Result.ConnectionError, missing.result);
