@@ -86,7 +86,6 @@ public sealed class WebRequestTests : IDisposable
     public async Task Head_reports_the_length_without_a_body_and_gives_up_at_its_time_out()
     {
         using var head = await MainThreadPump.SendAsync(WebRequest.Head(mServer.Url("/big")));
-        Assert.Equal("content bytes", plainPath.downloadHandler!.text);
         Assert.Equal(WebRequest.Result.Success, head.result);
         Assert.Equal(TinyHttpServer.BigLength.ToString(), head.GetResponseHeader("Content-Length"));
         Assert.Equal(0UL, head.downloadedBytes);
