@@ -1,0 +1,55 @@
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// Replaces a whole file so that readers, crashes and kills only ever see the old or the new content:
+/// the bytes go to a temporary file in the same folder, are flushed to disk, and the temporary file is
+/// renamed over the target (rename is atomic within a file system); then the folder itself is flushed.
+/// Use it for every file that is read back later (preferences, identifiers, cached downloads).
+/// </summary>
+public static class AtomicFile
+{
+    private const string TempSuffix = ".tmp";
+
+    /// <exception cref="IOException">The file could not be written; the old file is left as it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target)!;
+        Directory.CreateDirectory(folder);
+        var temp = target + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        if (!DirectorySync.TryFlush(folder, out var errno))
+        {
+            // The new content is in place; only its durability across a power cut is not assured.
+            Debug.LogWarning($"Could not flush the folder {folder} to disk (error {errno}).");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
