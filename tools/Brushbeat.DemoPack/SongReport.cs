@@ -1,0 +1,14 @@
+namespace Brushbeat.DemoPack;
+
+/// <summary>What a build made of one song; levels are measured on the final audio before encoding (NaN without audio).</summary>
+public sealed record SongReport(
+    string Id,
+    string Name,
+    int Bpm,
+    double Seconds,
+    int Notes,
+    double NotesPerSecond,
+    double LastNoteSeconds,
+    double PeakDb,
+    double RmsDb,
+    double Mp3Seconds);
