@@ -4,9 +4,9 @@ namespace Brushbeat.DemoPack.Charts;
 
 /// <summary>
 /// Picks the chart's notes from the music. Every sixteenth step where something starts gets a score (melody
-/// onsets most, then kick and snare, then chord and bass hits, with a bonus on the beat); each bar takes as
-/// many of its best steps as the density curve asks for, which rises from about half the song's average to
-/// about one and a half times it. Around each throw stop (a fifth, two, three and four fifths into the audio)
+/// onsets most, then kick and snare, then chord and bass hits, hats last, with a bonus on the beat); each bar takes as
+/// many of its best steps as the density curve asks for, which rises from under half the song's average to
+/// over one and a half times it. Around each throw stop (a fifth, two, three and four fifths into the audio)
 /// the chart thins out to half notes at most, so the stop has room to breathe.
 /// </summary>
 public sealed class ChartBuilder
@@ -89,7 +89,8 @@ public sealed class ChartBuilder
                 DrumKit.Kick or DrumKit.Snare or DrumKit.Clap => 1.5,
                 DrumKit.Crash => 1.0,
                 DrumKit.HighTom or DrumKit.MidTom or DrumKit.LowTom => 0.8,
-                _ => 0.0,
+                // Cymbals and shakers are weak onsets: used only when a busy bar needs more notes.
+                _ => 0.3,
             };
         }
         foreach (var part in new[] { chords, bass })
@@ -119,7 +120,7 @@ public sealed class ChartBuilder
         for (var bar = 1; bar < mForm.TotalBars; bar++)
         {
             var middle = (bar + 0.5) * barSeconds;
-            var density = mPlan.NotesPerSecond * gain * (0.55 + (0.9 * middle / mLength));
+            var density = mPlan.NotesPerSecond * gain * (0.45 + (1.1 * middle / mLength));
             carry += density * barSeconds;
             var count = (int)Math.Floor(carry);
             carry -= count;
