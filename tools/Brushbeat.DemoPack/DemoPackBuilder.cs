@@ -28,10 +28,12 @@ public static class DemoPackBuilder
         }
         var levels = new Levels?[compositions.Count];
         var mp3Seconds = new double[compositions.Count];
+        var limiter = new double[compositions.Count];
         Array.Fill(mp3Seconds, double.NaN);
+        Array.Fill(limiter, double.NaN);
         if (options.Stages.HasFlag(DemoPackStages.Audio))
         {
-            WriteAudio(options, layout, compositions, levels, mp3Seconds);
+            WriteAudio(options, layout, compositions, levels, limiter, mp3Seconds);
         }
         if (options.Stages.HasFlag(DemoPackStages.Art))
         {
@@ -50,7 +52,7 @@ public static class DemoPackBuilder
         {
             var times = c.ChartTimes;
             return new SongReport(c.Plan.Id, c.Plan.Name, c.Plan.Bpm, c.LengthSeconds, times.Count, times.Count / c.LengthSeconds,
-                times[^1], levels[i]?.PeakDb ?? double.NaN, levels[i]?.RmsDb ?? double.NaN, mp3Seconds[i]);
+                times[^1], levels[i]?.PeakDb ?? double.NaN, levels[i]?.RmsDb ?? double.NaN, limiter[i], mp3Seconds[i]);
         })];
     }
 
@@ -93,7 +95,7 @@ public static class DemoPackBuilder
         }
     }
 
-    private static void WriteAudio(DemoPackOptions options, PackLayout layout, List<Composition> songs, Levels?[] levels, double[] mp3Seconds)
+    private static void WriteAudio(DemoPackOptions options, PackLayout layout, List<Composition> songs, Levels?[] levels, double[] limiter, double[] mp3Seconds)
     {
         if (!File.Exists(options.SoundFontPath))
         {
@@ -111,7 +113,7 @@ public static class DemoPackBuilder
             {
                 var song = songs[i];
                 var audio = renderer.Render(MidiWriter.WriteMusic(song), song.LengthSamples, SongForm.SampleRate);
-                normaliser.Apply(audio);
+                limiter[i] = normaliser.Apply(audio);
                 levels[i] = Levels.Measure(audio);
                 var wav = Path.Combine(scratch.FullName, song.Plan.Id + ".wav");
                 WavWriter.Write(wav, audio, SeededRandom.For(options.Seed, song.Plan.Id + "/dither"));
@@ -124,7 +126,7 @@ public static class DemoPackBuilder
                 }
                 mp3Seconds[i] = probe.Seconds;
                 options.Log(string.Create(CultureInfo.InvariantCulture,
-                    $"audio {song.Plan.Id}: {song.LengthSeconds:F2} s, peak {levels[i]!.Value.PeakDb:F2} dBFS, RMS {levels[i]!.Value.RmsDb:F2} dBFS"));
+                    $"audio {song.Plan.Id}: {song.LengthSeconds:F2} s, peak {levels[i]!.Value.PeakDb:F2} dBFS, RMS {levels[i]!.Value.RmsDb:F2} dBFS, limited by {limiter[i]:F1} dB"));
             });
         }
         finally

@@ -58,12 +58,12 @@ public static class DemoPackCommand
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<string>
         {
-            "| id | BPM | length s | notes | notes/s | last note s | peak dBFS | RMS dBFS | mp3 s |",
-            "| --- | --- | --- | --- | --- | --- | --- | --- | --- |",
+            "| id | BPM | length s | notes | notes/s | last note s | peak dBFS | RMS dBFS | limiter dB | mp3 s |",
+            "| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |",
         };
         foreach (var s in songs)
         {
-            lines.Add(string.Create(inv, $"| {s.Id} | {s.Bpm} | {s.Seconds:F2} | {s.Notes} | {s.NotesPerSecond:F2} | {s.LastNoteSeconds:F2} | {s.PeakDb:F2} | {s.RmsDb:F2} | {s.Mp3Seconds:F3} |"));
+            lines.Add(string.Create(inv, $"| {s.Id} | {s.Bpm} | {s.Seconds:F2} | {s.Notes} | {s.NotesPerSecond:F2} | {s.LastNoteSeconds:F2} | {s.PeakDb:F2} | {s.RmsDb:F2} | {s.LimiterDb:F1} | {s.Mp3Seconds:F3} |"));
         }
         return string.Join(Environment.NewLine, lines);
     }

@@ -1,6 +1,9 @@
 namespace Brushbeat.DemoPack;
 
-/// <summary>What a build made of one song; levels are measured on the final audio before encoding (NaN without audio).</summary>
+/// <summary>
+/// What a build made of one song; levels are measured on the final audio before encoding, and
+/// <see cref="LimiterDb"/> is how far the limiter turned the loudest moment down (all NaN without audio).
+/// </summary>
 public sealed record SongReport(
     string Id,
     string Name,
@@ -11,4 +14,5 @@ public sealed record SongReport(
     double LastNoteSeconds,
     double PeakDb,
     double RmsDb,
+    double LimiterDb,
     double Mp3Seconds);

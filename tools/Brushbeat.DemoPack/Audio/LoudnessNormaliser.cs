@@ -24,16 +24,20 @@ public sealed class LoudnessNormaliser
     /// <summary>Time for the limiter's gain to climb back by 6 dB.</summary>
     public double ReleaseSeconds { get; init; } = 0.12;
 
-    public void Apply(StereoBuffer audio)
+    /// <returns>How far the loudest moment was turned down by the limiter, in dB (0 when it never acted).</returns>
+    public double Apply(StereoBuffer audio)
     {
         ArgumentNullException.ThrowIfNull(audio);
+        var reduction = 0.0;
         // The limiter lowers the RMS a little; a second pass makes up for it.
         for (var pass = 0; pass < 2; pass++)
         {
             var gain = Levels.FromDb(TargetRmsDb - Levels.Measure(audio).RmsDb);
             Scale(audio, gain);
+            reduction += Math.Max(0, Levels.Measure(audio).PeakDb - CeilingDb);
             Limit(audio);
         }
+        return reduction;
     }
 
     private static void Scale(StereoBuffer audio, double gain)
