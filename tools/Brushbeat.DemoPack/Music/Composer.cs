@@ -1,0 +1,30 @@
+using Brushbeat.DemoPack.Charts;
+
+namespace Brushbeat.DemoPack.Music;
+
+/// <summary>Composes one song from its plan and the pack's seed: lead, chords, pad, bass, drums, then the chart.</summary>
+public static class Composer
+{
+    public static Composition Compose(SongPlan plan, ulong seed)
+    {
+        var form = new SongForm(plan);
+        var scale = new Scale(plan.KeyRoot, plan.Scale);
+        var harmony = new Harmony(plan, form);
+
+        var lead = new InstrumentPart("Lead", 0, plan.LeadProgram, 100, 72, 40);
+        var chords = new InstrumentPart("Chords", 1, plan.ChordProgram, 78, 48, 50);
+        var pad = new InstrumentPart("Pad", 2, 48, 58, 80, 70);
+        var bass = new InstrumentPart("Bass", 3, plan.BassProgram, 100, 64, 10);
+        var drums = new InstrumentPart("Drums", 9, 0, 96, 64, 30);
+
+        var melody = new MelodyWriter(plan, form, harmony, SeededRandom.For(seed, plan.Id + "/melody"));
+        melody.Write(lead, scale);
+        new ChordWriter(plan, form, harmony, scale, SeededRandom.For(seed, plan.Id + "/chords")).Write(chords, pad);
+        new BassWriter(plan, form, harmony, scale, SeededRandom.For(seed, plan.Id + "/bass")).Write(bass);
+        new DrumWriter(plan, form, SeededRandom.For(seed, plan.Id + "/drums")).Write(drums);
+
+        InstrumentPart[] parts = [lead, chords, pad, bass, drums];
+        var chart = new ChartBuilder(plan, form).Build(lead, chords, bass, drums);
+        return new Composition(plan, form, parts, chart);
+    }
+}

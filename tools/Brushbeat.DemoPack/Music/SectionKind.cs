@@ -1,0 +1,8 @@
+namespace Brushbeat.DemoPack.Music;
+
+public enum SectionKind
+{
+    Verse,
+    Chorus,
+    Bridge,
+}
