@@ -1,0 +1,207 @@
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// Owns the frame loop. A subclass supplies the parts (renderer, audio device, input source) and calls
+/// <see cref="Step"/> once per frame. One frame: time, audio clock, input, main-thread queue, scene loads,
+/// Start, Update, invokes and routines, LateUpdate, trigger contacts, end-of-frame routines, destroys,
+/// then drawing. Only one host runs at a time; disposing it destroys every object and resets all engine
+/// statics, so the next host starts clean.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private readonly InputState mInputState = new();
+    private IRenderer? mRenderer;
+    private IAudioDevice? mAudioDevice;
+    private IInputSource? mInputSource;
+    private bool mBooted;
+    private bool mQuitNotified;
+    private bool mDisposed;
+
+    static GameHost()
+    {
+        EngineLifetime.RegisterReset(Application.ResetFrameSettings);
+        EngineLifetime.RegisterReset(Application.ResetLifecycle);
+    }
+
+    protected GameHost(HostOptions options, TimeProvider timeProvider)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(timeProvider);
+        if (Current != null)
+        {
+            throw new InvalidOperationException("Another game host is running; dispose it first.");
+        }
+        Options = options;
+        Current = this;
+        Time.timeProvider = timeProvider;
+        Random.InitState(options.Seed ?? System.Random.Shared.Next());
+        Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        if (options.LogFilePath != null)
+        {
+            Debug.OpenLogFile(options.LogFilePath);
+        }
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public HostOptions Options { get; }
+
+    public IRenderer Renderer => Boot().mRenderer!;
+
+    public IAudioDevice AudioDevice => Boot().mAudioDevice!;
+
+    public IInputSource InputSource => Boot().mInputSource!;
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>The game asked to quit (<see cref="Application.Quit"/>); the loop should end.</summary>
+    public bool IsQuitRequested => Application.isQuitRequested;
+
+    /// <summary>Starts the engine and builds <paramref name="firstScene"/> at once (woken, not yet started).</summary>
+    public void Start(string? firstScene)
+    {
+        Boot();
+        if (firstScene != null)
+        {
+            SceneManager.LoadNow(firstScene);
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Step(double deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        ArgumentOutOfRangeException.ThrowIfNegative(deltaSeconds);
+        Boot();
+        FrameCount++;
+        OnFrameStarting(deltaSeconds);
+        Time.BeginFrame(deltaSeconds);
+        mAudioDevice!.Update(deltaSeconds);
+        Input.BeginFrame(mInputSource!, mInputState);
+        MainThreadQueue.Drain();
+        SceneManager.Tick();
+        World.RunStarts();
+        World.RunUpdates();
+        InvokeScheduler.RunFrame();
+        RoutineRunner.RunFrame();
+        World.RunLateUpdates();
+        TriggerSystem.Step();
+        RoutineRunner.RunEndOfFrame();
+        World.ProcessDestroys(Time.timeAsDouble);
+        mRenderer!.Render();
+        if (Application.isQuitRequested)
+        {
+            NotifyQuit();
+        }
+    }
+
+    /// <summary>Tells every behaviour that the application was paused (true) or resumed (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        Boot();
+        foreach (var behaviour in World.CollectActiveBehaviours())
+        {
+            behaviour.RunApplicationPause(paused);
+        }
+    }
+
+    /// <summary>Tells every behaviour that the application gained (true) or lost (false) the focus.</summary>
+    public void SetFocused(bool focused)
+    {
+        Boot();
+        Application.isFocused = focused;
+        foreach (var behaviour in World.CollectActiveBehaviours())
+        {
+            behaviour.RunApplicationFocus(focused);
+        }
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected abstract IRenderer CreateRenderer();
+
+    protected abstract IAudioDevice CreateAudioDevice();
+
+    protected abstract IInputSource CreateInputSource();
+
+    /// <summary>Called at the start of every frame, before the engine's clock moves (a virtual clock advances here).</summary>
+    protected virtual void OnFrameStarting(double deltaSeconds)
+    {
+    }
+
+    /// <summary>The window's drawing area changed size.</summary>
+    protected static void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (mDisposed)
+        {
+            return;
+        }
+        mDisposed = true;
+        if (disposing)
+        {
+            if (mBooted)
+            {
+                NotifyQuit();
+            }
+            DestroyEverything();
+            mRenderer?.Dispose();
+            mAudioDevice?.Dispose();
+        }
+        if (ReferenceEquals(Current, this))
+        {
+            Current = null;
+        }
+        EngineLifetime.ResetAll();
+    }
+
+    private static void DestroyEverything()
+    {
+        var roots = new List<GameObject>();
+        foreach (var scene in SceneManager.LoadedScenes)
+        {
+            roots.AddRange(scene.Roots);
+        }
+        foreach (var root in roots)
+        {
+            Object.DestroyImmediate(root);
+        }
+    }
+
+    private GameHost Boot()
+    {
+        if (mBooted)
+        {
+            return this;
+        }
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        mBooted = true;
+        mRenderer = CreateRenderer();
+        mAudioDevice = CreateAudioDevice();
+        mInputSource = CreateInputSource();
+        AudioOutput.Device = mAudioDevice;
+        Application.isPlaying = true;
+        return this;
+    }
+
+    private void NotifyQuit()
+    {
+        if (mQuitNotified)
+        {
+            return;
+        }
+        mQuitNotified = true;
+        Application.RaiseQuitting();
+        foreach (var behaviour in World.CollectActiveBehaviours())
+        {
+            behaviour.RunApplicationQuit();
+        }
+    }
+}

@@ -1,0 +1,76 @@
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// Runs the game without a window: fixed frames on a virtual clock, silent audio that keeps exact time,
+/// scripted input, and a renderer that draws nothing. Deterministic for a seed.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    /// <summary>The virtual clock's start when none is given: a fixed date, so runs repeat exactly.</summary>
+    public static readonly DateTimeOffset DefaultStartTime = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public HeadlessHost(HostOptions? options = null, double timeStep = 1.0 / 60.0, DateTimeOffset? startTime = null)
+        : base(WithDefaultSeed(options), new VirtualTimeProvider(startTime ?? DefaultStartTime))
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(timeStep);
+        TimeStep = timeStep;
+        Clock = (VirtualTimeProvider)Time.timeProvider;
+    }
+
+    /// <summary>Seconds per frame.</summary>
+    public double TimeStep { get; }
+
+    public VirtualTimeProvider Clock { get; }
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public NullRenderer NullRenderer => (NullRenderer)Renderer;
+
+    /// <summary>Runs one frame of <see cref="TimeStep"/>.</summary>
+    public void Step() => Step(TimeStep);
+
+    /// <summary>Runs <paramref name="frames"/> frames, stopping early when the game quits.</summary>
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !IsQuitRequested; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds (checked before each frame and after the last); true when it did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            if (IsQuitRequested)
+            {
+                return false;
+            }
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Queues <paramref name="action"/> to run on the game thread at the start of the next frame.</summary>
+    public void Post(Action action) => MainThreadQueue.Post(action);
+
+    protected override IRenderer CreateRenderer() => new NullRenderer();
+
+    protected override IAudioDevice CreateAudioDevice() => new NullAudioDevice();
+
+    protected override IInputSource CreateInputSource() => Input;
+
+    protected override void OnFrameStarting(double deltaSeconds) => Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
+
+    private static HostOptions WithDefaultSeed(HostOptions? options)
+    {
+        options ??= new HostOptions();
+        return options.Seed == null ? options with { Seed = 0 } : options;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// A perspective (or orthographic) view along the object's forward axis. <see cref="main"/> is the first
+/// enabled camera tagged "MainCamera". Screen points are pixels with the origin at the bottom-left.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 60f;
+
+    public float nearClipPlane { get; set; } = 0.3f;
+
+    public float farClipPlane { get; set; } = 1000f;
+
+    public bool orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units when orthographic.</summary>
+    public float orthographicSize { get; set; } = 5f;
+
+    public Color backgroundColor { get; set; } = new(0.19215687f, 0.3019608f, 0.4745098f, 0f);
+
+    /// <summary>Draw order among cameras, lowest first.</summary>
+    public float depth { get; set; }
+
+    /// <summary>Layers the camera draws, as a bit mask.</summary>
+    public int cullingMask { get; set; } = -1;
+
+    public static Camera? main
+    {
+        get
+        {
+            var scenes = SceneManager.LoadedScenes;
+            var cameras = ListPool<Camera>.Rent();
+            Camera? found = null;
+            for (var s = 0; s < scenes.Count && found is null; s++)
+            {
+                var roots = scenes[s].Roots;
+                for (var r = 0; r < roots.Count && found is null; r++)
+                {
+                    roots[r].GetComponentsInChildren(cameras);
+                    foreach (var camera in cameras)
+                    {
+                        if (camera.isActiveAndEnabled && camera.CompareTag(MainCameraTag))
+                        {
+                            found = camera;
+                            break;
+                        }
+                    }
+                }
+            }
+            ListPool<Camera>.Return(cameras);
+            return found;
+        }
+    }
+
+    /// <summary>Width over height of the screen.</summary>
+    public float aspect => Screen.height == 0 ? 1f : Screen.width / (float)Screen.height;
+
+    /// <summary>World to camera space (camera looks along +z), for row vectors.</summary>
+    public Matrix4x4 worldToCameraMatrix =>
+        Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(transform.rotation));
+
+    /// <summary>The ray from the camera through <paramref name="position"/> (x, y in pixels), starting on the near plane.</summary>
+    public Ray ScreenPointToRay(Vector3 position)
+    {
+        var ndcX = (2f * position.X / Screen.width) - 1f;
+        var ndcY = (2f * position.Y / Screen.height) - 1f;
+        var t = transform;
+        if (orthographic)
+        {
+            var offset = new Vector3(ndcX * orthographicSize * aspect, ndcY * orthographicSize, nearClipPlane);
+            return new Ray(t.position + Vector3.Transform(offset, t.rotation), t.forward);
+        }
+        var tan = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var local = new Vector3(ndcX * tan * aspect, ndcY * tan, 1f);
+        var direction = Vector3.Transform(local, t.rotation);
+        return new Ray(t.position + (direction * nearClipPlane), direction);
+    }
+
+    /// <summary>Pixel position of a world point; z is its distance in front of the camera along forward.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 position)
+    {
+        var t = transform;
+        var local = Vector3.Transform(position - t.position, Quaternion.Conjugate(t.rotation));
+        float x, y;
+        if (orthographic)
+        {
+            x = local.X / (orthographicSize * aspect);
+            y = local.Y / orthographicSize;
+        }
+        else
+        {
+            var tan = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
+            x = local.X / (z * tan * aspect);
+            y = local.Y / (z * tan);
+        }
+        return new Vector3((x + 1f) * 0.5f * Screen.width, (y + 1f) * 0.5f * Screen.height, local.Z);
+    }
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// Finds trigger contacts once per frame. Broadphase: the boxes around each collider's path since the
+/// last pass, sorted along the axis the colliders spread most on and swept. Narrowphase: the moving
+/// shape's path (relative to the other) as a segment against the other shape grown by the mover's extent.
+/// All buffers are kept between frames, so a pass allocates nothing once warm.
+/// </summary>
+internal static class TriggerSystem
+{
+    private static readonly SlotList<Collider> sColliders = new(static c => c.Slot, static (c, s) => c.Slot = s);
+    private static readonly List<Contact> sEnters = [];
+    private static readonly List<Contact> sExits = [];
+    private static ColliderShape[] sShapes = new ColliderShape[64];
+    private static Collider[] sBodies = new Collider[64];
+    private static float[] sMins = new float[64];
+    private static int[] sOrder = new int[64];
+    private static HashSet<long> sCurrent = [];
+    private static HashSet<long> sPrevious = [];
+    private static List<Contact> sCurrentContacts = [];
+    private static List<Contact> sPreviousContacts = [];
+
+    static TriggerSystem() => EngineLifetime.RegisterReset(Reset);
+
+    public static void Add(Collider collider)
+    {
+        collider.IsFresh = true;
+        sColliders.Add(collider);
+    }
+
+    public static void Remove(Collider collider) => sColliders.Remove(collider);
+
+    /// <summary>Finds this frame's contacts, then reports new ones (enter) and ended ones (exit).</summary>
+    public static void Step()
+    {
+        sColliders.Compact();
+        var n = sColliders.Count;
+        EnsureCapacity(n);
+        var axis = Gather(n);
+        for (var i = 0; i < n; i++)
+        {
+            sOrder[i] = i;
+            var half = sShapes[i].AxisAlignedHalf;
+            sMins[i] = MathF.Min(Component(sShapes[i].Center, axis), Component(sShapes[i].PreviousCenter, axis)) - Component(half, axis);
+        }
+        Array.Sort(sMins, sOrder, 0, n);
+        FindPairs(n, axis);
+        foreach (var contact in sPreviousContacts)
+        {
+            if (!sCurrent.Contains(contact.Key) && contact.A.isActiveAndEnabled && contact.B.isActiveAndEnabled)
+            {
+                sExits.Add(contact);
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            sBodies[i].PreviousCenter = sShapes[i].Center;
+            sBodies[i].IsFresh = false;
+            sBodies[i] = null!;
+        }
+        (sPrevious, sCurrent) = (sCurrent, sPrevious);
+        (sPreviousContacts, sCurrentContacts) = (sCurrentContacts, sPreviousContacts);
+        sCurrent.Clear();
+        sCurrentContacts.Clear();
+        Deliver(sEnters, enter: true);
+        Deliver(sExits, enter: false);
+    }
+
+    private static int Gather(int n)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < n; i++)
+        {
+            var collider = sColliders[i]!;
+            sBodies[i] = collider;
+            ref var shape = ref sShapes[i];
+            collider.ComputeShape(ref shape);
+            shape.PreviousCenter = collider.IsFresh ? shape.Center : collider.PreviousCenter;
+            min = Vector3.Min(min, shape.Center);
+            max = Vector3.Max(max, shape.Center);
+        }
+        var spread = max - min;
+        return spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+    }
+
+    private static void FindPairs(int n, int axis)
+    {
+        for (var oi = 0; oi < n; oi++)
+        {
+            var i = sOrder[oi];
+            ref var a = ref sShapes[i];
+            var aHalf = a.AxisAlignedHalf;
+            var aMin = Vector3.Min(a.Center, a.PreviousCenter) - aHalf;
+            var aMax = Vector3.Max(a.Center, a.PreviousCenter) + aHalf;
+            var aMaxOnAxis = Component(aMax, axis);
+            for (var oj = oi + 1; oj < n && sMins[oj] <= aMaxOnAxis; oj++)
+            {
+                var j = sOrder[oj];
+                ref var b = ref sShapes[j];
+                var bHalf = b.AxisAlignedHalf;
+                var bMin = Vector3.Min(b.Center, b.PreviousCenter) - bHalf;
+                var bMax = Vector3.Max(b.Center, b.PreviousCenter) + bHalf;
+                if (aMin.X > bMax.X || bMin.X > aMax.X || aMin.Y > bMax.Y || bMin.Y > aMax.Y || aMin.Z > bMax.Z || bMin.Z > aMax.Z)
+                {
+                    continue;
+                }
+                var ca = sBodies[i];
+                var cb = sBodies[j];
+                if (!(ca.isTrigger || cb.isTrigger) || ReferenceEquals(ca.gameObject, cb.gameObject)
+                    || !Physics.LayersCollide(ca.gameObject.layer, cb.gameObject.layer) || !Touches(ref a, ref b))
+                {
+                    continue;
+                }
+                var key = Key(ca, cb);
+                if (!sCurrent.Add(key))
+                {
+                    continue;
+                }
+                var contact = new Contact(key, ca, cb);
+                sCurrentContacts.Add(contact);
+                if (!sPrevious.Contains(key))
+                {
+                    sEnters.Add(contact);
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether the two shapes met anywhere along this frame's relative motion.</summary>
+    private static bool Touches(ref ColliderShape a, ref ColliderShape b)
+    {
+        var relative = (a.Center - a.PreviousCenter) - (b.Center - b.PreviousCenter);
+        if (a.IsSphere && b.IsSphere)
+        {
+            return SegmentNearPoint(a.Center - relative, a.Center, b.Center, a.Radius + b.Radius);
+        }
+        if (b.IsSphere)
+        {
+            return MoverAgainstBox(ref b, -relative, ref a);
+        }
+        return MoverAgainstBox(ref a, relative, ref b);
+    }
+
+    /// <summary>The mover's centre path, in the box's frame, against the box grown by the mover's extent there.</summary>
+    private static bool MoverAgainstBox(ref ColliderShape mover, Vector3 relative, ref ColliderShape box)
+    {
+        var inverse = Quaternion.Conjugate(box.Rotation);
+        var end = Vector3.Transform(mover.Center - box.Center, inverse);
+        var start = Vector3.Transform(mover.Center - relative - box.Center, inverse);
+        var grow = mover.IsSphere
+            ? new Vector3(mover.Radius)
+            : Physics.RotatedExtent(Quaternion.Normalize(inverse * mover.Rotation), mover.HalfSize);
+        return SegmentHitsBox(start, end, box.HalfSize + grow);
+    }
+
+    private static bool SegmentHitsBox(Vector3 start, Vector3 end, Vector3 half)
+    {
+        var direction = end - start;
+        var tMin = 0f;
+        var tMax = 1f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var s = Component(start, axis);
+            var d = Component(direction, axis);
+            var h = Component(half, axis);
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (s < -h || s > h)
+                {
+                    return false;
+                }
+                continue;
+            }
+            var t1 = (-h - s) / d;
+            var t2 = (h - s) / d;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SegmentNearPoint(Vector3 start, Vector3 end, Vector3 point, float distance)
+    {
+        var direction = end - start;
+        var lengthSquared = direction.LengthSquared();
+        var t = lengthSquared < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - start, direction) / lengthSquared, 0f, 1f);
+        return Vector3.DistanceSquared(start + (direction * t), point) <= distance * distance;
+    }
+
+    private static float Component(Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
+
+    private static long Key(Collider a, Collider b)
+    {
+        var x = a.GetInstanceID();
+        var y = b.GetInstanceID();
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private static void Deliver(List<Contact> contacts, bool enter)
+    {
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var contact = contacts[i];
+            Notify(contact.A, contact.B, enter);
+            Notify(contact.B, contact.A, enter);
+        }
+        contacts.Clear();
+    }
+
+    /// <summary>Tells every behaviour of <paramref name="receiver"/>'s object, enabled or not, about <paramref name="other"/>.</summary>
+    private static void Notify(Collider receiver, Collider other, bool enter)
+    {
+        if (receiver.IsDestroyed || other.IsDestroyed)
+        {
+            return;
+        }
+        var go = receiver.gameObject;
+        for (var c = 0; c < go.ComponentCount; c++)
+        {
+            if (go.ComponentAt(c) is MonoBehaviour { IsAwoken: true, IsDestroyed: false } behaviour)
+            {
+                if (enter)
+                {
+                    behaviour.RunTriggerEnter(other);
+                }
+                else
+                {
+                    behaviour.RunTriggerExit(other);
+                }
+            }
+        }
+    }
+
+    private static void EnsureCapacity(int n)
+    {
+        if (sShapes.Length >= n)
+        {
+            return;
+        }
+        var size = Math.Max(n, sShapes.Length * 2);
+        Array.Resize(ref sShapes, size);
+        Array.Resize(ref sBodies, size);
+        Array.Resize(ref sMins, size);
+        Array.Resize(ref sOrder, size);
+    }
+
+    private static void Reset()
+    {
+        sColliders.Clear();
+        sEnters.Clear();
+        sExits.Clear();
+        sCurrent.Clear();
+        sPrevious.Clear();
+        sCurrentContacts.Clear();
+        sPreviousContacts.Clear();
+        Array.Clear(sBodies);
+    }
+
+    private readonly record struct Contact(long Key, Collider A, Collider B);
+}

@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// Delayed calls of a behaviour's parameterless method by name, in game time. The method is looked up
+/// and compiled into a delegate once per type and name, so scheduling and firing allocate nothing.
+/// Invokes keep running while the behaviour is disabled and end when it is destroyed.
+/// </summary>
+internal static class InvokeScheduler
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = new();
+    private static readonly List<Entry> sEntries = [];
+
+    static InvokeScheduler() => EngineLifetime.RegisterReset(sEntries.Clear);
+
+    public static void Schedule(MonoBehaviour owner, string methodName, float delay, float repeatRate)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        var call = sCalls.GetOrAdd((owner.GetType(), methodName), static key => Compile(key.Type, key.Name));
+        if (call == null)
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        sEntries.Add(new Entry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), repeatRate));
+    }
+
+    public static void Cancel(MonoBehaviour owner, string? methodName)
+    {
+        for (var i = 0; i < sEntries.Count; i++)
+        {
+            var entry = sEntries[i];
+            if (entry.Matches(owner, methodName))
+            {
+                sEntries[i] = entry with { Owner = null };
+            }
+        }
+    }
+
+    public static bool IsInvoking(MonoBehaviour owner, string? methodName)
+    {
+        for (var i = 0; i < sEntries.Count; i++)
+        {
+            if (sEntries[i].Matches(owner, methodName))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Fires what is due; calls scheduled by a fired call wait for their own time.</summary>
+    public static void RunFrame()
+    {
+        var now = Time.timeAsDouble;
+        var count = sEntries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = sEntries[i];
+            if (entry.Owner == null || entry.Due > now)
+            {
+                continue;
+            }
+            sEntries[i] = entry.RepeatRate > 0f ? entry with { Due = entry.Due + entry.RepeatRate } : entry with { Owner = null };
+            Guard.Run(entry.Owner, entry.Call);
+        }
+        var write = 0;
+        for (var read = 0; read < sEntries.Count; read++)
+        {
+            if (sEntries[read].Owner != null)
+            {
+                sEntries[write++] = sEntries[read];
+            }
+        }
+        sEntries.RemoveRange(write, sEntries.Count - write);
+    }
+
+    private static Action<MonoBehaviour>? Compile(Type type, string name)
+    {
+        for (var t = type; t != null && t != typeof(MonoBehaviour); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, Flags, Type.EmptyTypes);
+            if (method != null)
+            {
+                var target = Expression.Parameter(typeof(MonoBehaviour), "target");
+                var body = Expression.Call(Expression.Convert(target, t), method);
+                return Expression.Lambda<Action<MonoBehaviour>>(body, target).Compile();
+            }
+        }
+        return null;
+    }
+
+    private readonly record struct Entry(MonoBehaviour? Owner, string Name, Action<MonoBehaviour> Call, double Due, float RepeatRate)
+    {
+        public bool Matches(MonoBehaviour owner, string? methodName) =>
+            ReferenceEquals(Owner, owner) && (methodName == null || Name == methodName);
+    }
+}

@@ -1,0 +1,6 @@
+global using System.Collections;
+global using System.Numerics;
+global using Brushbeat.Engine;
+global using Brushbeat.Testing;
+global using Object = Brushbeat.Engine.Object;
+global using Random = Brushbeat.Engine.Random;
