@@ -30,7 +30,7 @@ public sealed class PrefsKillTests : IDisposable
         for (var lane = 0; lane < Lanes; lane++)
         {
             var folder = Path.Combine(mFolders.Root, "lane" + lane);
-            var random = new Random(1000 + lane);
+            var random = new System.Random(1000 + lane);
             lanes[lane] = Task.Run(() => RunLaneAsync(folder, random));
         }
         var stats = await Task.WhenAll(lanes);
@@ -46,7 +46,7 @@ public sealed class PrefsKillTests : IDisposable
     private sealed record LaneStats(int Counter, int KilledDuringWrite, int NewValueKept);
 
     /// <summary>Runs the child on one folder again and again, checking the file after every kill.</summary>
-    private static async Task<LaneStats> RunLaneAsync(string folder, Random random)
+    private static async Task<LaneStats> RunLaneAsync(string folder, System.Random random)
     {
         var payload = StressPayload.Create();
         var verified = 0;
