@@ -36,6 +36,7 @@ public abstract class GameHost : IDisposable
         Time.timeProvider = timeProvider;
         Random.InitState(options.Seed ?? System.Random.Shared.Next());
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        Application.ConfigurePaths(options.DataPath, options.StreamingAssetsPath, options.ResourcesPath);
         if (options.LogFilePath != null)
         {
             Debug.OpenLogFile(options.LogFilePath);
