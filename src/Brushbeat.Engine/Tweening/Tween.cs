@@ -92,7 +92,7 @@ public abstract class Tween
         EndLife();
     }
 
-    internal void SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         delay = Math.Max(0f, seconds);
         mDelayLeft = delay;

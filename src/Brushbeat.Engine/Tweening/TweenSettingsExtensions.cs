@@ -29,7 +29,7 @@ public static class TweenSettingsExtensions
         ArgumentNullException.ThrowIfNull(tween);
         if (!tween.HasStarted)
         {
-            tween.SetDelay(seconds);
+            tween.ApplyDelay(seconds);
         }
         return tween;
     }
