@@ -20,7 +20,7 @@ internal sealed class DecryptCommand : IToolCommand
             var plain = CryptoHelper.DeCryptContentFile(encrypted, KeyOption.Load(parsed, key, context));
             AtomicFile.WriteAllBytes(to, plain);
             context.Output.WriteLine($"Decrypted {encrypted.Length} bytes into {to} ({plain.Length} bytes).");
-            return ContentTool.SUCCESS;
+            return ToolRunner.SUCCESS;
         });
         return command;
     }

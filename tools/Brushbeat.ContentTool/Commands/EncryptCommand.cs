@@ -20,7 +20,7 @@ internal sealed class EncryptCommand : IToolCommand
             var encrypted = CryptoHelper.EnCryptContentFile(plain, KeyOption.Load(parsed, key, context));
             AtomicFile.WriteAllBytes(to, encrypted);
             context.Output.WriteLine($"Encrypted {plain.Length} bytes into {to} ({encrypted.Length} bytes).");
-            return ContentTool.SUCCESS;
+            return ToolRunner.SUCCESS;
         });
         return command;
     }

@@ -40,7 +40,7 @@ internal sealed class InspectCommand : IToolCommand
                 throw new InvalidDataException(failure ?? "Note generation delivered no notes.");
             }
             context.Output.Write(ToJsonLines(notes));
-            return ContentTool.SUCCESS;
+            return ToolRunner.SUCCESS;
         });
         return command;
     }

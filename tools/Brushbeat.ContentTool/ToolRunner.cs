@@ -6,7 +6,7 @@ namespace Brushbeat.ContentTool;
 /// Parses the command line and runs one command. Success is exit code 0; any failure is exit code 1
 /// with nothing on standard output and the error, with its causes, in one line on standard error.
 /// </summary>
-internal static class ContentTool
+internal static class ToolRunner
 {
     public const int SUCCESS = 0;
     public const int FAILURE = 1;
