@@ -187,6 +187,41 @@ public class BinaryContentReaderTests
             file.getAllMidiEventsofType(MidiChannelEvent.Note_On, MidiMetaEvent.None, true));
     }
 
+    [Theory]
+    [InlineData(2, 0u)]
+    [InlineData(5, 0u)]
+    [InlineData(16, 0u)]
+    [InlineData(17, 0u)]
+    [InlineData(40, 0u)]
+    [InlineData(3, 0x0FFFFFFFu)]
+    public void Merging_any_number_of_tracks_is_a_stable_sort_by_32_bit_tick(int trackCount, uint longDelta)
+    {
+        var random = new Random(trackCount);
+        var tracks = new SmfTrack[trackCount];
+        for (var t = 0; t < trackCount; t++)
+        {
+            tracks[t] = new SmfTrack();
+            for (var i = 0; i < 30; i++)
+            {
+                // Deltas past 2^32 ticks in total wrap the merge's 32-bit running tick.
+                var delta = longDelta != 0 && i % 3 != 2 ? longDelta : (uint)random.Next(0, 3) * 10;
+                tracks[t].On(delta, (byte)random.Next(0, 128), (byte)t);
+            }
+        }
+        var file = new BinaryContentFile(Smf.Build(480, tracks));
+        var expected = file.tracks
+            .SelectMany((track, t) => track.midiEvents.Select((e, i) => (e, tick: (uint)e.deltaTimeFromStart, t, i)))
+            .OrderBy(x => x.tick).ThenBy(x => x.t).ThenBy(x => x.i)
+            .ToList();
+
+        Assert.Equal(longDelta != 0, file.tracks[0].midiEvents[^1].deltaTimeFromStart > uint.MaxValue);
+
+        var merged = file.CombinedTrack!;
+
+        Assert.Equal(expected.Select(x => x.e), merged.midiEvents);
+        Assert.Equal((ulong)expected[^1].tick, merged.totalTime);
+    }
+
     [Fact]
     public void A_file_with_one_track_has_no_merged_track()
     {

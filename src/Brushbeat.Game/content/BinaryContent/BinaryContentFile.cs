@@ -203,7 +203,7 @@ public sealed class BinaryContentFile
         if (trackCount > remaining / CHUNK_HEADER_BYTES)
         {
             throw new InvalidDataException(
-                $"The header announces {trackCount} tracks but only {remaining} bytes follow it.");
+                $"The header announces {trackCount} track(s) but only {remaining} bytes follow it.");
         }
 
         tracks = new BinaryContentTrack[trackCount];

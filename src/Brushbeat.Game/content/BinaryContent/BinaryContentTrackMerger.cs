@@ -3,6 +3,10 @@ namespace Tivorent.Synth.BinaryContent;
 /// <summary>Builds the merged track of a file: all events of all tracks ordered by absolute tick.</summary>
 internal static class BinaryContentTrackMerger
 {
+    // Up to this many tracks a direct merge of their heads beats sorting every event; charts have
+    // a handful of tracks.
+    private const int MAX_MERGED_HEADS = 16;
+
     public static BinaryContentTrack Merge(BinaryContentTrack[] tracks)
     {
         var programs = new List<byte>();
@@ -17,24 +21,15 @@ internal static class BinaryContentTrackMerger
             eventCount += track.midiEvents.Length;
         }
 
-        // The key puts the absolute tick above the event's running index, so sorting by key orders by
-        // tick, then by track, then by position in the track: keys are unique, the order deterministic.
-        var keys = new ulong[eventCount];
         var events = new BinaryContentEvent[eventCount];
-        var index = 0;
-        foreach (var track in tracks)
+        if (ToAbsoluteTicks(tracks) && tracks.Length <= MAX_MERGED_HEADS)
         {
-            uint absolute = 0;
-            foreach (var midiEvent in track.midiEvents)
-            {
-                absolute += midiEvent.sampleTime;
-                midiEvent.sampleTime = absolute;
-                keys[index] = ((ulong)absolute << 32) | (uint)index;
-                events[index] = midiEvent;
-                index++;
-            }
+            MergeHeads(tracks, events);
         }
-        Array.Sort(keys, events);
+        else
+        {
+            SortByTick(tracks, events);
+        }
 
         var merged = new BinaryContentTrack
         {
@@ -52,6 +47,72 @@ internal static class BinaryContentTrackMerger
             previous = absolute;
         }
         return merged;
+    }
+
+    /// <summary>
+    /// Turns every event's delta into its absolute tick, a running 32-bit total per track. Returns
+    /// whether every track stayed in ascending order, which only a total past 2^32 ticks breaks.
+    /// </summary>
+    private static bool ToAbsoluteTicks(BinaryContentTrack[] tracks)
+    {
+        var ascending = true;
+        foreach (var track in tracks)
+        {
+            uint absolute = 0;
+            foreach (var midiEvent in track.midiEvents)
+            {
+                var next = absolute + midiEvent.sampleTime;
+                ascending &= next >= absolute;
+                absolute = next;
+                midiEvent.sampleTime = absolute;
+            }
+        }
+        return ascending;
+    }
+
+    /// <summary>Takes the earliest head each time; on equal ticks the lower track goes first.</summary>
+    private static void MergeHeads(BinaryContentTrack[] tracks, BinaryContentEvent[] events)
+    {
+        Span<int> heads = stackalloc int[tracks.Length];
+        for (var i = 0; i < events.Length; i++)
+        {
+            var best = -1;
+            uint bestTick = 0;
+            for (var t = 0; t < tracks.Length; t++)
+            {
+                var trackEvents = tracks[t].midiEvents;
+                if (heads[t] < trackEvents.Length)
+                {
+                    var tick = trackEvents[heads[t]].sampleTime;
+                    if (best < 0 || tick < bestTick)
+                    {
+                        best = t;
+                        bestTick = tick;
+                    }
+                }
+            }
+            events[i] = tracks[best].midiEvents[heads[best]++];
+        }
+    }
+
+    /// <summary>
+    /// Sorts by a key that puts the absolute tick above the event's running index, so the order is by
+    /// tick, then track, then position in the track: keys are unique, the order deterministic.
+    /// </summary>
+    private static void SortByTick(BinaryContentTrack[] tracks, BinaryContentEvent[] events)
+    {
+        var keys = new ulong[events.Length];
+        var index = 0;
+        foreach (var track in tracks)
+        {
+            foreach (var midiEvent in track.midiEvents)
+            {
+                keys[index] = ((ulong)midiEvent.sampleTime << 32) | (uint)index;
+                events[index] = midiEvent;
+                index++;
+            }
+        }
+        Array.Sort(keys, events);
     }
 
     private static void AddNew(List<byte> union, byte[] values)

@@ -15,7 +15,9 @@ internal static class BinaryContentTrackReader
 
     public static void Read(ReadOnlySpan<byte> chunk, int trackIndex, BinaryContentTrack track)
     {
-        var events = new List<BinaryContentEvent>(chunk.Length / 3);
+        // A chart averages three to four bytes per event; the cap keeps one huge system event from reserving
+        // room for events that never come.
+        var events = new List<BinaryContentEvent>(Math.Min(chunk.Length / 4, 1 << 16));
         var programs = new List<byte> { 0 };
         var drumPrograms = new List<byte> { 0 };
         byte status = 0;
