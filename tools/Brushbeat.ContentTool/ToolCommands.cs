@@ -10,5 +10,6 @@ internal static class ToolCommands
         new EncryptCommand(),
         new DecryptCommand(),
         new InspectCommand(),
+        new BuildDemoCommand(),
     ];
 }
