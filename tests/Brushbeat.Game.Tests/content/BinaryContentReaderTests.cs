@@ -196,7 +196,7 @@ public class BinaryContentReaderTests
     [InlineData(3, 0x0FFFFFFFu)]
     public void Merging_any_number_of_tracks_is_a_stable_sort_by_32_bit_tick(int trackCount, uint longDelta)
     {
-        var random = new Random(trackCount);
+        var random = new System.Random(trackCount);
         var tracks = new SmfTrack[trackCount];
         for (var t = 0; t < trackCount; t++)
         {
