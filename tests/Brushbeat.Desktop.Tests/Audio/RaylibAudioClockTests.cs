@@ -81,7 +81,9 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         var songMs = (p1 - p0) * 1000.0 / Rate;
         var wallMs = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         Report($"stall: wall {wallMs:F2} ms, song {songMs:F2} ms");
-        Assert.InRange(songMs - wallMs, -ToleranceMs, ToleranceMs);
+        // Each of the two readings may be off by the clock's tolerance, so their difference by twice that;
+        // a starved stream would lose most of the 200 ms.
+        Assert.InRange(songMs - wallMs, -2 * ToleranceMs, 2 * ToleranceMs);
         var handedDuringStall = 0;
         for (var i = voice.Renderer.Callbacks.Count - 1; voice.Renderer.Callbacks.TryGet(i, out var r) && r.Timestamp > t0; i--)
         {
