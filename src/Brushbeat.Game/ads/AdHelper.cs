@@ -22,6 +22,9 @@ public sealed class AdHelper : MonoBehaviour
 
     public bool adsEnabled;
 
+    /// <summary>The build setting is_banner_active, handed to the mediation provider when it is created.</summary>
+    public bool isBannerActive = true;
+
     public Action? onRewardVideoFailed;
     public Action? onRewardVideoWatched;
     public Action? onIntertitialFailed;
@@ -94,7 +97,7 @@ public sealed class AdHelper : MonoBehaviour
         }
         if (adsProviders.Contains(AdsMediationNetwork.NAME))
         {
-            adsProvidersMap[AdsMediationNetwork.NAME] = new AdsMediationNetwork();
+            adsProvidersMap[AdsMediationNetwork.NAME] = new AdsMediationNetwork { isBannerActive = isBannerActive };
         }
         nInitializedAdsProviders = 0;
         foreach (var provider in adsProvidersMap.Values)

@@ -35,8 +35,8 @@ internal sealed class AdsFixture : IDisposable
 
     public AdsMediationNetwork? Network => Helper.GetAdsProvider(AdsMediationNetwork.NAME) as AdsMediationNetwork;
 
-    /// <summary>Starts the providers and runs until the rewarded video has loaded (when it fills).</summary>
-    public AdsFixture Initialized(double settleSeconds = 1.5)
+    /// <summary>Starts the providers and runs until the rewarded video and the preloaded interstitial have loaded (when they fill).</summary>
+    public AdsFixture Initialized(double settleSeconds = 2.5)
     {
         Helper.Initialize(AppKey, null);
         Game.RunSeconds(settleSeconds);
