@@ -40,7 +40,8 @@ public sealed class AdsMediationNetwork : AdsProvider
         {
             TestAdsSdk.SetClientSideCallbacks(true);
             var advertiserId = TestAdsSdk.GetAdvertiserId();
-            Development.Log(LOG + "advertiser id " + advertiserId);
+            // The id names the installation, so the log says only that it is there.
+            Development.Log(LOG + "advertiser id " + (advertiserId.Length > 0 ? "obtained" : "missing"));
             Development.Log(LOG + "validating the integration");
             TestAdsSdk.ValidateIntegration();
             Development.Log(LOG + "SDK version " + TestAdsSdk.GetVersion());

@@ -1,0 +1,20 @@
+namespace Brushbeat.Platform.Android;
+
+/// <summary>The desktop plug-ins that stand in for Android classes, by fully qualified class name.</summary>
+public static class AndroidPlugins
+{
+    private static readonly Dictionary<string, IAndroidPlugin> sPlugins = new(StringComparer.Ordinal);
+
+    static AndroidPlugins() => EngineLifetime.RegisterReset(sPlugins.Clear);
+
+    public static void Register(string className, IAndroidPlugin plugin)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(className);
+        ArgumentNullException.ThrowIfNull(plugin);
+        sPlugins[className] = plugin;
+    }
+
+    public static bool Unregister(string className) => sPlugins.Remove(className);
+
+    internal static IAndroidPlugin? Find(string className) => sPlugins.GetValueOrDefault(className);
+}
