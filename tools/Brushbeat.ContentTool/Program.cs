@@ -1,2 +1,6 @@
-Console.Error.WriteLine("Brushbeat.ContentTool: no commands yet.");
-return 1;
+using Brushbeat.ContentTool;
+
+// The engine log would echo the reader's warnings onto standard error; the tool reports every failure
+// itself, in one line.
+Brushbeat.Engine.Debug.WriteToStandardError = false;
+return ToolRunner.Run(args, new ToolContext(Console.Out, Console.Error, Environment.CurrentDirectory));

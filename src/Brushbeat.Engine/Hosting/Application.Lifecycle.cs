@@ -5,7 +5,7 @@ public static partial class Application
 {
     private static bool sFocused = true;
 
-    /// <summary>True from a host's start until it is disposed.</summary>
+    /// <summary>True from a host's creation until it is disposed.</summary>
     public static bool isPlaying { get; internal set; }
 
     /// <summary>Whether the window has the input focus (always true headless unless a test says otherwise).</summary>

@@ -33,9 +33,11 @@ public abstract class GameHost : IDisposable
         }
         Options = options;
         Current = this;
+        Application.isPlaying = true;
         Time.timeProvider = timeProvider;
         Random.InitState(options.Seed ?? System.Random.Shared.Next());
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        Application.ConfigurePaths(options.DataPath, options.StreamingAssetsPath, options.ResourcesPath);
         if (options.LogFilePath != null)
         {
             Debug.OpenLogFile(options.LogFilePath);
@@ -187,7 +189,6 @@ public abstract class GameHost : IDisposable
         mAudioDevice = CreateAudioDevice();
         mInputSource = CreateInputSource();
         AudioOutput.Device = mAudioDevice;
-        Application.isPlaying = true;
         return this;
     }
 

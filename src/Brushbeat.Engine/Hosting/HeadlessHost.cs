@@ -9,6 +9,9 @@ public sealed class HeadlessHost : GameHost
     /// <summary>The virtual clock's start when none is given: a fixed date, so runs repeat exactly.</summary>
     public static readonly DateTimeOffset DefaultStartTime = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
 
+    private double mElapsedSeconds;
+    private long mAdvancedTicks;
+
     public HeadlessHost(HostOptions? options = null, double timeStep = 1.0 / 60.0, DateTimeOffset? startTime = null)
         : base(WithDefaultSeed(options), new VirtualTimeProvider(startTime ?? DefaultStartTime))
     {
@@ -66,7 +69,14 @@ public sealed class HeadlessHost : GameHost
 
     protected override IInputSource CreateInputSource() => Input;
 
-    protected override void OnFrameStarting(double deltaSeconds) => Clock.Advance(TimeSpan.FromSeconds(deltaSeconds));
+    /// <summary>Advances the clock to the exact sum of the frame times, so tick rounding never drifts.</summary>
+    protected override void OnFrameStarting(double deltaSeconds)
+    {
+        mElapsedSeconds += deltaSeconds;
+        var target = (long)Math.Round(mElapsedSeconds * TimeSpan.TicksPerSecond);
+        Clock.Advance(TimeSpan.FromTicks(target - mAdvancedTicks));
+        mAdvancedTicks = target;
+    }
 
     private static HostOptions WithDefaultSeed(HostOptions? options)
     {

@@ -1,0 +1,8 @@
+namespace Brushbeat.Desktop.Audio;
+
+internal enum VoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,112 @@
+using NLayer;
+
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// Decodes a scanned MP3 stream gaplessly into interleaved float PCM with NLayer's frame decoder: the
+/// Xing/Info frame is not decoded, the encoder delay plus the decoder's own delay are dropped at the start
+/// and the encoder padding at the end, so sample 0 is the encoder's first input sample.
+/// </summary>
+/// <remarks>
+/// A song decodes in parallel runs of frames. Each run's decoder first decodes a few frames before the
+/// run and throws their output away: a Layer III frame depends only on the bit reservoir (at most 511
+/// bytes back, no more than a dozen frames) and on one granule of filter-bank state, so after the
+/// warm-up every run produces the same samples a single pass would.
+/// </remarks>
+internal static class Mp3Decoder
+{
+    public const int DefaultFramesPerRun = 128;
+    private const int WarmUpFrames = 16;
+    private const int MaxSamplesPerFrame = 1152 * 2;
+
+    /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
+    public static float[] Decode(byte[] data, Mp3Info info, int framesPerRun = DefaultFramesPerRun)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(info);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerRun);
+        var pcm = new float[(long)info.FrameCount * info.Channels];
+        if (info.FrameCount == 0)
+        {
+            return pcm;
+        }
+        var (offsets, headers) = AudioFrames(data, info);
+        var spf = info.SamplesPerFrame;
+        var firstFrame = info.StartSkip / spf;
+        var endFrame = (int)Math.Min(offsets.Length, ((long)info.StartSkip + info.FrameCount + spf - 1) / spf);
+        var runs = (int)(((long)endFrame - firstFrame + framesPerRun - 1) / framesPerRun);
+        try
+        {
+            Parallel.For(0, runs, run =>
+            {
+                var from = firstFrame + (run * framesPerRun);
+                DecodeRun(data, info, offsets, headers, from, from + Math.Min(endFrame - from, framesPerRun), pcm);
+            });
+        }
+        catch (AggregateException e) when (e.InnerException is InvalidDataException inner)
+        {
+            throw new InvalidDataException(inner.Message, inner);
+        }
+        // Streams whose padding is shorter than the decoder's delay end before the last input sample;
+        // the array's zeros stand for those few samples.
+        return pcm;
+    }
+
+    private static (int[] Offsets, Mp3FrameHeader[] Headers) AudioFrames(byte[] data, Mp3Info info)
+    {
+        var offsets = new int[info.MpegFrameCount];
+        var headers = new Mp3FrameHeader[info.MpegFrameCount];
+        var walker = new Mp3FrameWalker(data);
+        if (info.HasInfoFrame)
+        {
+            walker.MoveNext();
+        }
+        var count = 0;
+        while (count < offsets.Length && walker.MoveNext())
+        {
+            offsets[count] = walker.Offset;
+            headers[count++] = walker.Header;
+        }
+        return (offsets, headers);
+    }
+
+    /// <summary>Decodes MPEG frames [<paramref name="from"/>, <paramref name="to"/>) into their place in the PCM.</summary>
+    private static void DecodeRun(byte[] data, Mp3Info info, int[] offsets, Mp3FrameHeader[] headers, int from, int to, float[] pcm)
+    {
+        var channels = info.Channels;
+        var spf = info.SamplesPerFrame;
+        var skip = (long)info.StartSkip;
+        var end = skip + info.FrameCount;
+        var decoder = new MpegFrameDecoder();
+        var frame = new Mp3Frame(data);
+        var scratch = new float[MaxSamplesPerFrame];
+        for (var index = Math.Max(0, from - WarmUpFrames); index < to; index++)
+        {
+            frame.Set(offsets[index], headers[index]);
+            int samples;
+            try
+            {
+                samples = decoder.DecodeFrame(frame, scratch, 0);
+            }
+            catch (Exception e) when (e is IndexOutOfRangeException or ArgumentException or InvalidOperationException or NullReferenceException)
+            {
+                throw new InvalidDataException($"MP3 frame {index} at byte {offsets[index]} cannot be decoded.", e);
+            }
+            if (index < from)
+            {
+                continue;
+            }
+            // A frame whose bit reservoir is missing (after junk in the stream) decodes to nothing: it
+            // stays silent and keeps its place, so later frames are not pulled earlier.
+            var frameStart = (long)index * spf;
+            var produced = Math.Min(samples / channels, spf);
+            var first = Math.Max(frameStart, skip);
+            var last = Math.Min(frameStart + produced, end);
+            if (last > first)
+            {
+                scratch.AsSpan((int)((first - frameStart) * channels), (int)((last - first) * channels))
+                    .CopyTo(pcm.AsSpan((int)((first - skip) * channels)));
+            }
+        }
+    }
+}

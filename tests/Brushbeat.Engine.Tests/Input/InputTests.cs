@@ -1,0 +1,71 @@
+namespace Brushbeat.Engine.Tests.Input;
+
+public sealed class InputTests : IDisposable
+{
+    private readonly TestHost mGame = TestHost.Create(configure: o => o with { ScreenWidth = 800, ScreenHeight = 600 });
+
+    public void Dispose() => mGame.Dispose();
+
+    [Fact]
+    public void Pointer_down_held_and_up_follow_the_script_frame_by_frame()
+    {
+        var seen = new List<string>();
+        mGame.StartScene("I", () => new GameObject("w").AddComponent<Watcher>().Seen = seen);
+        mGame.Input.At(3, i => i.Press(new Vector2(100, 50)));
+        mGame.Input.At(5, i => i.Release());
+        mGame.Input.At(7, i => i.TapKey(KeyCode.Backspace));
+
+        mGame.RunFrames(8);
+
+        Assert.Equal(["3:down@100", "3:held", "4:held", "5:up", "7:back"], seen);
+    }
+
+    [Fact]
+    public void Screen_points_map_to_rays_and_back_through_the_main_camera()
+    {
+        Camera camera = null!;
+        mGame.StartScene("I", () =>
+        {
+            camera = new GameObject("cam").AddComponent<Camera>();
+            camera.tag = Camera.MainCameraTag;
+            camera.transform.position = new Vector3(0, 5, -10);
+        });
+        Assert.Same(camera, Camera.main);
+
+        var centre = camera.ScreenPointToRay(new Vector3(400, 300, 0));
+        Assert.True(Vector3.Distance(Vector3.UnitZ, centre.direction) < 1e-5f);
+
+        var world = new Vector3(3, 2, 20);
+        var screen = camera.WorldToScreenPoint(world);
+        var ray = camera.ScreenPointToRay(screen);
+        var back = ray.GetPoint((world - ray.origin).Length());
+        Assert.True(Vector3.Distance(world, back) < 1e-3f, $"got {back}");
+        Assert.True(screen.X > 400 && screen.Y < 300);
+    }
+
+    private sealed class Watcher : MonoBehaviour
+    {
+        public List<string> Seen = null!;
+
+        protected override void Update()
+        {
+            var frame = Time.frameCount;
+            if (Brushbeat.Engine.Input.GetMouseButtonDown(0))
+            {
+                Seen.Add($"{frame}:down@{Brushbeat.Engine.Input.mousePosition.X}");
+            }
+            if (Brushbeat.Engine.Input.GetMouseButton(0))
+            {
+                Seen.Add($"{frame}:held");
+            }
+            if (Brushbeat.Engine.Input.GetMouseButtonUp(0))
+            {
+                Seen.Add($"{frame}:up");
+            }
+            if (Brushbeat.Engine.Input.backKeyDown)
+            {
+                Seen.Add($"{frame}:back");
+            }
+        }
+    }
+}
