@@ -58,6 +58,7 @@ var result = DesktopHost.Run(
         VSync = false,
     });
 Console.WriteLine(result.FrameTimes);
+Console.WriteLine($"allocated after warm-up: {result.AllocatedAfterWarmup} bytes ({result.AllocatedAfterWarmup / (double)Math.Max(1, result.FrameTimes.Count):F0} per frame, all threads), gen-0 collections: {result.Gen0AfterWarmup}");
 if (result.Screenshot is not null)
 {
     Console.WriteLine($"screenshot: {result.Screenshot}");
