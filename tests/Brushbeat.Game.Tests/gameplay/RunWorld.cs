@@ -119,7 +119,8 @@ internal sealed class RunWorld : IDisposable
         var ball = go.GetComponent<CrackedObject>()!;
         ball._display = display;
         ball._splatter = mSplatter;
-        go.AddComponent<BloodSplatterVfx>();
+        // Only its splash effects are used; enabled it would paint the ball's path as a throw stroke.
+        go.AddComponent<BloodSplatterVfx>().enabled = false;
     }
 
     private void Build(float clipSeconds)
