@@ -106,7 +106,7 @@ public sealed class DesktopHost : GameHost
     {
         var vsync = mDesktop.VSync ?? QualitySettings.vSyncCount > 0;
         mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight);
-        mRenderer = new RaylibRenderer(mWindow);
+        mRenderer = new RaylibRenderer(mWindow, Path.Combine(Application.resourcesPath, "Fonts"));
         return mRenderer;
     }
 
