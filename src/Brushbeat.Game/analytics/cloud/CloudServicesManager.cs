@@ -6,18 +6,21 @@ namespace Tivorent.Utils;
 /// Starts the cloud services the game uses (messaging and remote configuration) and wraps their calls.
 /// The SDK finishes its dependency check and its fetches on worker threads; everything that reaches the
 /// game from there goes through <see cref="DoOnMainThread"/>, so the two class-level callbacks are raised
-/// on the main thread. The analytics module joins the module start before messaging when it is built.
+/// on the main thread. The analytics side lives in <see cref="CloudAnalyticsModule"/>.
 /// </summary>
 public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 {
     public bool enableCloudMessage;
     public bool enableRemoteConfig;
+    public bool enableCloudAnalytic;
 
     /// <summary>Cache expiration of the remote configuration fetch, in hours; 0 fetches on every launch.</summary>
     public float remoteConfigFetchTimeExpire;
 
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
     public string topic = "TestTopic";
+
+    private readonly CloudAnalyticsModule mAnalytics = new();
 
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -33,6 +36,17 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 
     /// <summary>Raised on the main thread after every fetch: true when the fetch task completed, false when it failed or was cancelled.</summary>
     public static event Action<bool>? onRemoteConfigFetchComplete;
+
+    /// <summary>Analytics collection has been switched on by the module start.</summary>
+    public bool IsCloudAnalyticInitSuccess => mAnalytics.IsCloudAnalyticInitSuccess;
+
+    public static string ValidateCloudEventName(string inputStr) => CloudAnalyticsModule.ValidateCloudEventName(inputStr);
+
+    public void LogEvent(string eventName) => mAnalytics.LogEvent(eventName);
+
+    public void LogEvent(string eventName, Parameter[] parameters) => mAnalytics.LogEvent(eventName, parameters);
+
+    public void LogEvent(string eventName, IDictionary<string, object>? para) => mAnalytics.LogEvent(eventName, para);
 
     /// <summary>Starts the dependency check. The fetch address comes from the build settings.</summary>
     public void Init()
@@ -143,7 +157,11 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>Runs on the dependency check's worker thread.</summary>
     private void StartModules()
     {
-        Debug.Log("Cloud services: initialising messaging and remote configuration.");
+        Debug.Log("Cloud services: initialising analytics, messaging and remote configuration.");
+        if (enableCloudAnalytic)
+        {
+            mAnalytics.Start();
+        }
         if (enableCloudMessage)
         {
             _ = CloudMessaging.SubscribeAsync(topic);
