@@ -68,7 +68,6 @@ internal sealed class AnalyticsGame : IDisposable
             extra?.Invoke();
         });
         Host.Start("Main");
-        Host.RunFrames(1);
     }
 
     /// <summary>Starts the cloud services and runs frames until the worker thread has switched analytics on.</summary>
