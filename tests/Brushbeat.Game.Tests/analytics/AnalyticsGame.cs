@@ -18,12 +18,12 @@ internal sealed class AnalyticsGame : IDisposable
     private readonly List<LogLine> mLog = [];
     private bool mQuit;
 
-    public AnalyticsGame(string? dataPath = null)
+    public AnalyticsGame(string? dataPath = null, string? resourcesPath = null)
     {
         mOwnsFolder = dataPath == null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "brushbeat-analytics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        Host = new HeadlessHost(new HostOptions { DataPath = DataPath, Seed = 0 });
+        Host = new HeadlessHost(new HostOptions { DataPath = DataPath, ResourcesPath = resourcesPath, Seed = 0 });
         Debug.WriteToStandardError = false;
         Debug.LogReceived += (type, text) =>
         {

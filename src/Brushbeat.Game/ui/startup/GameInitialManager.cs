@@ -40,7 +40,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
     }
 
     /// <summary>
-    /// Starts the third-party services with the settings read. The ad, attribution and purchase services
+    /// Starts the third-party services with the settings read. The ad and purchase services
     /// are not in this build yet: start-up says so and goes on without them, as it does without settings.
     /// </summary>
     public void InitialService()
@@ -51,7 +51,8 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         Development.Log(settings.mediation_android_key.Length > 0
             ? "GameInitialManager: the ad mediation app key has been read from the build settings."
             : "GameInitialManager: the build settings hold no ad mediation app key.");
-        Debug.LogWarning("Tiv The ad, attribution and purchase services are not part of this build; they stay unstarted.");
+        AttributionService.Instance?.Init();
+        Debug.LogWarning("Tiv The ad and purchase services are not part of this build; they stay unstarted.");
     }
 
     protected override void Start()
