@@ -6,6 +6,9 @@
 /// </summary>
 public sealed class Character : MonoBehaviour
 {
+    /// <summary>What the figures push (scene): carries a trail renderer and a <see cref="BloodSplatterVfx"/>.</summary>
+    public Transform? PickerObject;
+
     /// <summary>x = run speed, y = throw speed, z = current forward speed, in units per second (scene).</summary>
     public Vector3 pos = new(SceneValues.RunSpeed, SceneValues.ThrowSpeed, SceneValues.RunSpeed);
 
@@ -14,6 +17,9 @@ public sealed class Character : MonoBehaviour
 
     /// <summary>z = turning rate of the model in degrees per second at run speed (scene); x and y are unused.</summary>
     public Vector3 movementConfig = new(0f, 0f, SceneValues.TurningRate);
+
+    /// <summary>The animated figures (scene); the first one's renderer is the one that blinks.</summary>
+    public Animator[] HumanAnim = [];
 
     /// <summary>Seconds of invincibility after a hit.</summary>
     public float INVINCIBLE_TIME = 3f;
@@ -30,11 +36,16 @@ public sealed class Character : MonoBehaviour
     /// <summary>The position being integrated, written to the transform every frame.</summary>
     public Vector3 p;
 
+    /// <summary>The runner's own animator: "obstacle" on a hit, trigger "Push" at a throw.</summary>
+    public Animator? anim;
+
     public HPContainer? hpContainer;
 
     /// <summary>Remaining invincibility in seconds; above 0 means invincible.</summary>
     public float _invicibleTimer;
 
+    private Renderer? _humanRenderer;
+    private Renderer? _pickerRenderer;
     private NoteMgr? mNoteMgr;
 
     static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
@@ -67,6 +78,7 @@ public sealed class Character : MonoBehaviour
         transform.position = origin;
         gameObject.SetActive(false);
         _invicibleTimer = 0f;
+        ShowRenderers(true);
     }
 
     /// <summary>Hit reaction and hearts after a lost life; 3 (lives reset) shows every heart again.</summary>
@@ -82,6 +94,7 @@ public sealed class Character : MonoBehaviour
             return;
         }
         _invicibleTimer = INVINCIBLE_TIME;
+        anim?.Play("obstacle");
         hpContainer?.OnHeartUpdate(live);
     }
 
@@ -91,13 +104,29 @@ public sealed class Character : MonoBehaviour
     public void OnThrow(ThrowObject obj)
     {
         _invicibleTimer = 0f;
+        ShowRenderers(true);
         pos.Z = pos.Y;
+        anim?.SetTrigger("Push");
+        PlayFigures("PushDraw");
         var delay = mNoteMgr != null ? mNoteMgr.getMilestoneDelay(0) : 0f;
         if (delay < 100f && enabled && delay > 0.1f)
         {
             Invoke(nameof(OnCrack), delay);
         }
         enabled = false;
+        if (PickerObject != null)
+        {
+            var trail = PickerObject.GetComponentInChildren<TrailRenderer>();
+            if (trail != null)
+            {
+                trail.enabled = false;
+            }
+            var stroke = PickerObject.GetComponent<BloodSplatterVfx>();
+            if (stroke != null)
+            {
+                stroke.enabled = true;
+            }
+        }
     }
 
     /// <summary>The throw stop is over: run on.</summary>
@@ -105,25 +134,31 @@ public sealed class Character : MonoBehaviour
     {
         pos.Z = pos.X;
         enabled = true;
+        PlayFigures("Push-2");
     }
 
-    public void OnClear()
-    {
-    }
+    /// <summary>Whitens the painting's tile layer for the new run.</summary>
+    public void OnClear() => FindObjectOfType<DrawTexture>()?.ClearCharacter();
 
     protected override void Awake()
     {
         origin = transform.position;
+        anim = GetComponent<Animator>();
         hpContainer = FindObjectOfType<HPContainer>();
         mNoteMgr = FindObjectOfType<NoteMgr>();
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
+        PlayFigures("Idle");
+        _humanRenderer = HumanAnim.Length > 0 ? HumanAnim[0].GetComponentInChildren<Renderer>() : null;
+        // The picker's mesh blinks, not its trail.
+        _pickerRenderer = PickerObject != null ? PickerObject.GetComponentInChildren<MeshRenderer>() : null;
     }
 
     protected override void OnEnable()
     {
         p = transform.position;
         pos.Z = pos.X;
+        PlayFigures("Push-2");
         _touchState = TouchState.TOUCH_UP;
     }
 
@@ -132,7 +167,10 @@ public sealed class Character : MonoBehaviour
         var dt = Time.deltaTime;
         if (_invicibleTimer > 0f)
         {
+            // Flicker in 0.05 s slots, hidden in the odd ones, and end visible.
+            var slot = (int)MathF.Floor(_invicibleTimer / 0.05f);
             _invicibleTimer -= dt;
+            ShowRenderers(slot % 2 == 0 || _invicibleTimer <= 0f);
         }
         Steer(dt);
         p.Z += pos.Z * dt;
@@ -147,6 +185,27 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    private void ShowRenderers(bool shown)
+    {
+        if (_humanRenderer != null)
+        {
+            _humanRenderer.enabled = shown;
+        }
+        if (_pickerRenderer != null)
+        {
+            _pickerRenderer.enabled = shown;
+        }
+    }
+
+    /// <summary>Every figure plays <paramref name="state"/> from a random point, so the figures do not move in step.</summary>
+    private void PlayFigures(string state)
+    {
+        foreach (var figure in HumanAnim)
+        {
+            figure.Play(state, 0, Random.Range(0f, 1f));
+        }
     }
 
     /// <summary>Relative steering: only how far the pointer moves counts, not where it lands.</summary>

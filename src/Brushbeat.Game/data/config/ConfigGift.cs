@@ -1,0 +1,6 @@
+namespace Defines;
+
+public sealed class ConfigGift
+{
+    public int ProgressCount = 4;
+}

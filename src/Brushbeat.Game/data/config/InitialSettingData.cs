@@ -1,0 +1,33 @@
+namespace Tivorent.Utils;
+
+/// <summary>The build settings ("BuildGame/BuildSetting"); members are named as the keys of its JSON.</summary>
+public sealed class InitialSettingData
+{
+    public string mediation_android_key = "";
+    public string mediation_ios_key = "";
+    public bool is_banner_active = true;
+    public bool is_intertitial_reward_active = true;
+    public string attribution_dev_key = "";
+    public string attribution_ios_app_id = "";
+    public bool enable_attribution = true;
+    public bool enable_log_analytics = true;
+    public string ios_team_developer_id = "";
+    public List<string> consumable_product_ids = [];
+    public List<string> nonconsumable_product_ids = [];
+    public List<string> subcription_product_ids = [];
+
+    /// <summary>Where the remote configuration is fetched from (http, https or file:///); empty for none.</summary>
+    public string remote_config_url = "";
+
+    /// <summary>The privacy-policy page the "privacy" event opens.</summary>
+    public string privacy_url = "";
+
+    /// <summary>A record with every default, overwritten by the members <paramref name="json"/> names.</summary>
+    /// <exception cref="ArgumentException">The text is not a settings object.</exception>
+    public static InitialSettingData FromJson(string json)
+    {
+        var data = new InitialSettingData();
+        JsonUtility.FromJsonOverwrite(json, data);
+        return data;
+    }
+}
