@@ -89,7 +89,7 @@ public sealed class AdHelper : MonoBehaviour
     }
 
     /// <summary>Creates and starts the providers; a later call changes nothing.</summary>
-    public void Initialize(string mediationAppKey, object? userPropertiesTracker)
+    public void Initialize(string mediationAppKey, UserPropertiesTracker? userPropertiesTracker)
     {
         if (adsProvidersMap.Count > 0)
         {
@@ -110,7 +110,7 @@ public sealed class AdHelper : MonoBehaviour
     public void ShowInterstitial(Action? successCallback, Action? failCallback, ClickShowAdsType clickShowAdsType)
     {
         Log("Ads - Trigger interstitial");
-        Send(AnalyticsEventNames.FullAds_Show_Ready);
+        Send(AnalyticsEventConst.FullAds_Show_Ready);
         this.clickShowAdsType = clickShowAdsType;
         onIntertitialFailed = failCallback;
         onIntertitialWatched = successCallback;
@@ -121,18 +121,18 @@ public sealed class AdHelper : MonoBehaviour
             Log("Ads - There is no interstitial provider");
             return;
         }
-        Send(AnalyticsEventNames.FullAds_Click);
+        Send(AnalyticsEventConst.FullAds_Click);
         AdsAnalytics.AddInterstitialClickCount();
-        Send(AnalyticsEventNames.FullAds_Request);
+        Send(AnalyticsEventConst.FullAds_Request);
         iInterstitalProvider = 0;
         interstitialProviders[0].ShowInterstitial();
-        Send(AnalyticsEventNames.fullads_user_all_show);
+        Send(AnalyticsEventConst.fullads_user_all_show);
     }
 
     public void ShowRewardVideo(RewardType type, Action? onWatched, Action? onFailed)
     {
         clickShowAdsType = ClickShowAdsType.RewardVideoAds;
-        Send(AnalyticsEventNames.VideoAds_Show_Ready);
+        Send(AnalyticsEventConst.VideoAds_Show_Ready);
         if (openingRewardVideo)
         {
             return;
@@ -146,7 +146,7 @@ public sealed class AdHelper : MonoBehaviour
             onFailed?.Invoke();
             return;
         }
-        Send(AnalyticsEventNames.VideoAds_Request);
+        Send(AnalyticsEventConst.VideoAds_Request);
         openingRewardVideo = true;
         ShowVideoRewardAdsProgress();
         StopRoutine(ref TimeOutRewardAdsRoutine);
@@ -238,7 +238,7 @@ public sealed class AdHelper : MonoBehaviour
         if (onIntertitialFailed != null)
         {
             onIntertitialFailed();
-            Send(AnalyticsEventNames.FullAds_Show_NotReady);
+            Send(AnalyticsEventConst.FullAds_Show_NotReady);
         }
     }
 
@@ -386,7 +386,7 @@ public sealed class AdHelper : MonoBehaviour
             interstitialProviders[0].ShowInterstitial();
             if (indexIntertitialAdsRetry > NumberRetryIntertitial)
             {
-                Send(AnalyticsEventNames.FullAds_Show_NotReady);
+                Send(AnalyticsEventConst.FullAds_Show_NotReady);
                 indexIntertitialAdsRetry = 0;
                 TimeOutIntertitialRoutine = null;
                 onIntertitialFailed?.Invoke();
@@ -406,7 +406,7 @@ public sealed class AdHelper : MonoBehaviour
             if (onRewardVideoFailed != null)
             {
                 onRewardVideoFailed();
-                Send(AnalyticsEventNames.VideoAds_Request_Failed);
+                Send(AnalyticsEventConst.VideoAds_Request_Failed);
             }
             openingRewardVideo = false;
         }
@@ -425,7 +425,7 @@ public sealed class AdHelper : MonoBehaviour
 
     private void ShowVideoRewardAdsProgress()
     {
-        AdsAnalytics.LogEvent(AnalyticsEventNames.VideoAds_Click, new Dictionary<string, object> { ["reward"] = ConvertTypeReward(typeReward) });
+        AdsAnalytics.LogEvent(AnalyticsEventConst.VideoAds_Click, new Dictionary<string, object> { ["reward"] = ConvertTypeReward(typeReward) });
         AdsAnalytics.AddRewardVideoClickCount();
         iRewardVideoProvider = 0;
         rewardVideoProviders[0].ShowRewardVideo();
@@ -458,7 +458,7 @@ public sealed class AdHelper : MonoBehaviour
     private void OnInterstitialRequest()
     {
         Log("Ads - OnInterstitialRequest");
-        AdsAnalytics.LogEvent(AnalyticsEventNames.FullAds_Request_Failed, new Dictionary<string, object> { ["Error"] = "Request fail" });
+        AdsAnalytics.LogEvent(AnalyticsEventConst.FullAds_Request_Failed, new Dictionary<string, object> { ["Error"] = "Request fail" });
     }
 
     private void OnInterstitialFailed()
@@ -483,21 +483,21 @@ public sealed class AdHelper : MonoBehaviour
         if (onIntertitialFailed != null)
         {
             onIntertitialFailed();
-            Send(AnalyticsEventNames.FullAds_Show_NotReady);
+            Send(AnalyticsEventConst.FullAds_Show_NotReady);
         }
     }
 
     private void OnInterstitialRequestSuccess()
     {
         Log("Ads - OnInterstitialRequestSuccess");
-        Send(AnalyticsEventNames.FullAds_Request_Success);
+        Send(AnalyticsEventConst.FullAds_Request_Success);
     }
 
     private void OnInterstitialShowSuccess()
     {
         Log("Ads - OnInterstitialShowSuccess");
         StopRoutine(ref TimeOutIntertitialRoutine);
-        SendClickTypeEvent(AnalyticsEventNames.FullAds_Show);
+        SendClickTypeEvent(AnalyticsEventConst.FullAds_Show);
         AdsAnalytics.AddInterstitialShowCount();
     }
 
@@ -505,7 +505,7 @@ public sealed class AdHelper : MonoBehaviour
     {
         Log("Ads - OnInterstitialShowFailed");
         StopRoutine(ref TimeOutIntertitialRoutine);
-        Send(AnalyticsEventNames.FullAds_Show_Failed);
+        Send(AnalyticsEventConst.FullAds_Show_Failed);
     }
 
     private void OnInterstitialClosed()
@@ -514,7 +514,7 @@ public sealed class AdHelper : MonoBehaviour
         StopRoutine(ref TimeOutIntertitialRoutine);
         if (iInterstitalProvider >= 0 && iInterstitalProvider < interstitialProviders.Count)
         {
-            SendClickTypeEvent(AnalyticsEventNames.FullAds_Finish);
+            SendClickTypeEvent(AnalyticsEventConst.FullAds_Finish);
             AdsAnalytics.AddInterstitialFinishCount();
         }
         onIntertitialWatched?.Invoke();
@@ -525,7 +525,7 @@ public sealed class AdHelper : MonoBehaviour
     private void OnInterstitialClicked()
     {
         Log("Ads - OnInterstitialClicked");
-        Send(AnalyticsEventNames.FullAds_Click);
+        Send(AnalyticsEventConst.FullAds_Click);
         AdsAnalytics.AddInterstitialClickCount();
     }
 
@@ -534,7 +534,7 @@ public sealed class AdHelper : MonoBehaviour
         Log("Ads - OnRewardVideoOpened");
         openingRewardVideo = true;
         StopRoutine(ref TimeOutRewardAdsRoutine);
-        SendRewardEvent(AnalyticsEventNames.VideoAds_Show);
+        SendRewardEvent(AnalyticsEventConst.VideoAds_Show);
         AdsAnalytics.AddRewardVideoShowCount();
     }
 
@@ -552,7 +552,7 @@ public sealed class AdHelper : MonoBehaviour
     private void OnRewardedVideoAdStarted()
     {
         Log("Ads - OnRewardedVideoAdStarted");
-        SendRewardEvent(AnalyticsEventNames.VideoAds_Show);
+        SendRewardEvent(AnalyticsEventConst.VideoAds_Show);
         AdsAnalytics.AddRewardVideoShowCount();
     }
 
@@ -560,7 +560,7 @@ public sealed class AdHelper : MonoBehaviour
     {
         Log("Ads - OnRewardedVideoAdEnded");
         StopRoutine(ref TimeOutRewardAdsRoutine);
-        Send(AnalyticsEventNames.VideoAds_End);
+        Send(AnalyticsEventConst.VideoAds_End);
     }
 
     /// <summary>Grants the reward once; a reward after the time-out or the close finds nothing open and is ignored.</summary>
@@ -574,7 +574,7 @@ public sealed class AdHelper : MonoBehaviour
         }
         openingRewardVideo = false;
         TakeWatchedCallback()?.Invoke();
-        SendRewardEvent(AnalyticsEventNames.VideoAds_Finish);
+        SendRewardEvent(AnalyticsEventConst.VideoAds_Finish);
         AdsAnalytics.AddRewardVideoFinishCount();
     }
 
@@ -593,19 +593,19 @@ public sealed class AdHelper : MonoBehaviour
         {
             return;
         }
-        Send(AnalyticsEventNames.VideoAds_Show_Failed);
+        Send(AnalyticsEventConst.VideoAds_Show_Failed);
         var failed = onRewardVideoFailed;
         onRewardVideoFailed = null;
         failed?.Invoke();
         openingRewardVideo = false;
     }
 
-    private void EventVideoAds_Show_NotReady() => Send(AnalyticsEventNames.VideoAds_Show_NotReady);
+    private void EventVideoAds_Show_NotReady() => Send(AnalyticsEventConst.VideoAds_Show_NotReady);
 
     private void OnRewardVideoClicked()
     {
         Log("Ads - OnRewardVideoClicked");
-        AdsAnalytics.LogEvent(AnalyticsEventNames.VideoAds_Click, new Dictionary<string, object> { ["reward"] = ConvertTypeReward(typeReward) });
+        AdsAnalytics.LogEvent(AnalyticsEventConst.VideoAds_Click, new Dictionary<string, object> { ["reward"] = ConvertTypeReward(typeReward) });
         AdsAnalytics.AddRewardVideoClickCount();
     }
 
@@ -618,14 +618,14 @@ public sealed class AdHelper : MonoBehaviour
 
     private void OnBannerAdLoaded()
     {
-        Send(AnalyticsEventNames.bannerads_show);
+        Send(AnalyticsEventConst.bannerads_show);
         AdsAnalytics.AddBannerAdsShowCount();
     }
 
     private void OnBannerAdClicked()
     {
         Log("Ads - OnBannerAdClicked");
-        Send(AnalyticsEventNames.bannerads_click);
+        Send(AnalyticsEventConst.bannerads_click);
         AdsAnalytics.AddBannerAdsClickCount();
     }
 

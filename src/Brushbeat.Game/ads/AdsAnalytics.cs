@@ -1,12 +1,10 @@
-using System.Globalization;
-using System.Text;
-
 namespace Tivorent.Utils;
 
 /// <summary>
-/// The one place where the ad layer's analytics events and user-property counters leave it, so the
-/// destination is chosen here alone. Every event and counter is announced through <see cref="Sent"/>
-/// and written to the development log.
+/// Where the ad layer's and the purchase service's analytics leave them: events to
+/// <see cref="AnalyticService"/> for the game's destinations, counters to the
+/// <see cref="UserPropertiesTracker"/> instance. Every event and counter call is also announced through
+/// <see cref="Sent"/>, which lets a test see the whole sequence in order.
 /// </summary>
 internal static class AdsAnalytics
 {
@@ -17,50 +15,36 @@ internal static class AdsAnalytics
 
     public static void LogEvent(string eventName, Dictionary<string, object>? eventData)
     {
-        Development.Log(Describe(eventName, eventData));
+        AnalyticService.Instance.LogEvent(eventName, eventData, AnalyticModule.ALL_EXCLUDE_ATTRIBUTION);
         Sent?.Invoke(eventName, eventData);
     }
 
-    public static void AddInterstitialClickCount() => Count(nameof(AddInterstitialClickCount));
+    public static void AddInterstitialClickCount() => Count(nameof(AddInterstitialClickCount), static t => t.AddInterstitialClickCount());
 
-    public static void AddInterstitialShowCount() => Count(nameof(AddInterstitialShowCount));
+    public static void AddInterstitialShowCount() => Count(nameof(AddInterstitialShowCount), static t => t.AddInterstitialShowCount());
 
-    public static void AddInterstitialFinishCount() => Count(nameof(AddInterstitialFinishCount));
+    public static void AddInterstitialFinishCount() => Count(nameof(AddInterstitialFinishCount), static t => t.AddInterstitialFinishCount());
 
-    public static void AddRewardVideoClickCount() => Count(nameof(AddRewardVideoClickCount));
+    public static void AddRewardVideoClickCount() => Count(nameof(AddRewardVideoClickCount), static t => t.AddRewardVideoClickCount());
 
-    public static void AddRewardVideoShowCount() => Count(nameof(AddRewardVideoShowCount));
+    public static void AddRewardVideoShowCount() => Count(nameof(AddRewardVideoShowCount), static t => t.AddRewardVideoShowCount());
 
-    public static void AddRewardVideoFinishCount() => Count(nameof(AddRewardVideoFinishCount));
+    public static void AddRewardVideoFinishCount() => Count(nameof(AddRewardVideoFinishCount), static t => t.AddRewardVideoFinishCount());
 
-    public static void AddBannerAdsShowCount() => Count(nameof(AddBannerAdsShowCount));
+    public static void AddBannerAdsShowCount() => Count(nameof(AddBannerAdsShowCount), static t => t.AddBannerAdsShowCount());
 
-    public static void AddBannerAdsClickCount() => Count(nameof(AddBannerAdsClickCount));
+    public static void AddBannerAdsClickCount() => Count(nameof(AddBannerAdsClickCount), static t => t.AddBannerAdsClickCount());
 
-    public static void AddIAPLtvCount() => Count(nameof(AddIAPLtvCount));
+    public static void AddIAPLtvCount() => Count(nameof(AddIAPLtvCount), static t => t.AddIAPLtvCount());
 
-    public static void SetUID(string uid)
+    public static void SetUID(string uid) => Count(nameof(SetUID), t => t.SetUID(uid));
+
+    private static void Count(string counter, Action<UserPropertiesTracker> call)
     {
-        Development.Log("Ads analytics: user id " + uid);
-        Sent?.Invoke(nameof(SetUID), new Dictionary<string, object> { ["uid"] = uid });
-    }
-
-    private static void Count(string counter)
-    {
-        Development.Log("Ads analytics: " + counter);
-        Sent?.Invoke(counter, null);
-    }
-
-    private static string Describe(string eventName, Dictionary<string, object>? eventData)
-    {
-        var text = new StringBuilder("Ads analytics: event ").Append(eventName);
-        if (eventData != null)
+        if (UserPropertiesTracker.Instance is { } tracker)
         {
-            foreach (var (key, value) in eventData)
-            {
-                text.Append(' ').Append(key).Append('=').Append(Convert.ToString(value, CultureInfo.InvariantCulture));
-            }
+            call(tracker);
         }
-        return text.ToString();
+        Sent?.Invoke(counter, null);
     }
 }

@@ -31,7 +31,7 @@ public sealed class AdsMediationNetwork : AdsProvider
 
     public override string Name() => NAME;
 
-    public override IEnumerator Initialize(string mediationAppKey, object? userPropertiesTracker)
+    public override IEnumerator Initialize(string mediationAppKey, UserPropertiesTracker? userPropertiesTracker)
     {
         APP_KEY = mediationAppKey;
         Development.Log(LOG + "initialising the mediation SDK", LogType.Warning);

@@ -37,7 +37,7 @@ public abstract class AdsProvider
     public abstract string Name();
 
     /// <summary>Starts the provider as a waiting routine; raises <see cref="OnInitialized"/> once when done, successful or not.</summary>
-    public abstract IEnumerator Initialize(string mediationAppKey, object? userPropertiesTracker);
+    public abstract IEnumerator Initialize(string mediationAppKey, UserPropertiesTracker? userPropertiesTracker);
 
     public abstract void OnApplicationPaused(bool isPaused);
 

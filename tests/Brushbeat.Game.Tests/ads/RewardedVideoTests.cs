@@ -126,4 +126,23 @@ public sealed class RewardedVideoTests
         ads.Game.RunSeconds(1.5);
         Assert.Equal(1, watched);
     }
+
+    [Fact]
+    public void A_watched_video_reaches_the_analytics_service_and_the_tracker_counters_and_uid()
+    {
+        using var ads = new AdsFixture();
+        var tracker = new GameObject("Tracker").AddComponent<UserPropertiesTracker>();
+        ads.Game.RunFrames(1);
+        ads.Helper.Initialize(AdsFixture.AppKey, tracker);
+        ads.Game.RunSeconds(2.5);
+
+        ads.Helper.ShowRewardVideo(RewardType.Continue, null, null);
+        ads.Game.RunSeconds(6);
+
+        Assert.Equal([1, 2, 1], new[] { "videoads_click", "videoads_show", "videoads_finish" }.Select(k => PlayerPrefs.GetInt(k)));
+        Assert.True(ads.Game.HasLogged(LogType.Log, "==========EVENT NAME: VideoAds_Finish"));
+        Assert.True(ads.Game.HasLogged(LogType.Log, "PARA NAME: ClickType - PARA VALUE: RewardAds"));
+        Assert.Equal(TestAdsSdk.userId, SystemInfo.deviceUniqueIdentifier);
+        Assert.Equal(1, ads.Count("SetUID"));
+    }
 }
