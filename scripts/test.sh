@@ -32,12 +32,16 @@ rm -rf "$results"
 mkdir -p "$results"
 status=0
 run() { "$@" || status=$?; }
-if command -v xvfb-run >/dev/null 2>&1; then
-  run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Brushbeat.slnx -c Release \
-    --logger "trx" --results-directory "$results" "$@"
-else
-  run dotnet test Brushbeat.slnx -c Release --logger "trx" --results-directory "$results" "$@"
-fi
+# One test project at a time: the audio-device tests measure the song clock against real time and must
+# not share the CPU with the decoding-heavy engine tests.
+for project in tests/*.Tests/*.Tests.csproj; do
+  if command -v xvfb-run >/dev/null 2>&1; then
+    run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$project" -c Release \
+      --logger "trx" --results-directory "$results" "$@"
+  else
+    run dotnet test "$project" -c Release --logger "trx" --results-directory "$results" "$@"
+  fi
+done
 
 passed=0
 failed=0

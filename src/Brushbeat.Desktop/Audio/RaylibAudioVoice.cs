@@ -8,12 +8,18 @@ namespace Brushbeat.Desktop.Audio;
 /// A voice of the raylib device: its own raylib audio stream (float stereo at the clip's rate, which
 /// raylib resamples to the device), filled from the audio thread by a <see cref="VoiceRenderer"/>.
 /// The song clock is ours: the position heard now is the stream frames the callbacks handed out minus
-/// one device period still queued, interpolated from the latest callback with a Stopwatch and never
-/// allowed to run backwards; after a command it reads the command's frame until that audio is heard.
+/// the device period still queued, smoothed over periods on the audio thread, interpolated from the
+/// latest callback with a Stopwatch and never allowed to run backwards; after a command it reads the
+/// command's frame until that command's audio is heard.
 /// </summary>
 public sealed class RaylibAudioVoice : IAudioVoice
 {
     private const int DefaultStreamRate = 44100;
+
+    // The sound server buffers a little beyond the device period we can see (PulseAudio's sink latency,
+    // 0.4-6 ms measured): a late callback does not mean the listener hears nothing new, so the clock may
+    // run this far past the frames handed out before it waits for the next callback.
+    private const double UnseenServerBufferSeconds = 0.005;
 
     private readonly RaylibAudioDevice mDevice;
     private readonly int mSlot;
@@ -143,7 +149,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
     public void ReadPlayedSamples(Span<float> destination, int channel)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(channel, 1);
-        mRenderer.Played.Read(destination, HeardStreamFrame(), channel);
+        mRenderer.Played.Read(destination, Math.Min(HeardStreamFrame(), mRenderer.Played.End), channel);
     }
 
     public void Dispose()
@@ -180,7 +186,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
             switch (segment.Kind)
             {
                 case SegmentKind.Playing:
-                    return segment.ClipStart + (heard - segment.StreamStart);
+                    return ClampToClip(segment.ClipStart + (heard - segment.StreamStart));
                 case SegmentKind.Ended:
                     mState = VoiceState.Stopped;
                     mCommandFrame = 0;
@@ -193,8 +199,9 @@ public sealed class RaylibAudioVoice : IAudioVoice
     }
 
     /// <summary>
-    /// Stream frames heard by now: handed out minus the device period still queued at the latest
-    /// callback, advanced by the time since it, never past what was handed out and never backwards.
+    /// Stream frames heard by now: the audio thread's clock at its latest callback (what was handed out
+    /// minus the device period still queued), advanced by the time since, never more than the server's
+    /// unseen buffer past what was handed out (a stalled audio thread stops the clock) and never backwards.
     /// </summary>
     private long HeardStreamFrame()
     {
@@ -203,11 +210,16 @@ public sealed class RaylibAudioVoice : IAudioVoice
         {
             return mHeardFloor;
         }
-        var elapsed = (Stopwatch.GetTimestamp() - latest.Timestamp) / (double)Stopwatch.Frequency;
-        var estimate = latest.StreamEnd - latest.PeriodFrames + (long)(elapsed * mStreamRate);
-        mHeardFloor = Math.Max(mHeardFloor, Math.Min(estimate, latest.StreamEnd));
+        var elapsed = (Stopwatch.GetTimestamp() - latest.ClockTimestamp) / (double)Stopwatch.Frequency;
+        var estimate = (long)(latest.ClockFrame + (elapsed * mStreamRate));
+        var limit = latest.StreamEnd + (long)(UnseenServerBufferSeconds * mStreamRate);
+        mHeardFloor = Math.Max(mHeardFloor, Math.Min(estimate, limit));
         return mHeardFloor;
     }
+
+    // The clock may run a few milliseconds past the frames handed out, so past a clip end that the
+    // audio thread has not reached yet.
+    private long ClampToClip(long frame) => frame < ClipFrames ? frame : mLoop ? frame % ClipFrames : ClipFrames;
 
     private long Wrap(long frame)
     {
@@ -229,7 +241,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
 
     private VoiceRenderer OpenStream(int rate)
     {
-        var renderer = new VoiceRenderer(new VoiceCommand(mSequence, VoiceState.Stopped, 0, null, 1, 0))
+        var renderer = new VoiceRenderer(new VoiceCommand(mSequence, VoiceState.Stopped, 0, null, 1, 0), rate)
         {
             Loop = mLoop,
             Volume = mVolume,

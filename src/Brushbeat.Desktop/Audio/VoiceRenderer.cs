@@ -14,6 +14,10 @@ internal sealed unsafe class VoiceRenderer
     // Sub-callbacks of one device period arrive within microseconds; a new period starts later than this.
     private static readonly long sPeriodGap = Stopwatch.Frequency * 3 / 1000;
 
+    // How much of each period's timing error the clock takes in: enough to follow the device within a
+    // few periods, little enough to smooth the audio thread's wake-up jitter away.
+    private const double ClockGain = 0.1;
+
     private VoiceCommand mCommand;
     private float mVolume = 1f;
     private bool mLoop;
@@ -29,10 +33,20 @@ internal sealed unsafe class VoiceRenderer
     private long mLastTimestamp;
     private int mBurstFrames;
     private int mPeriodFrames;
+    private readonly double mRate;
+    private readonly double mSnapFrames;
+    private double mClockFrame = double.NaN;
+    private long mClockTimestamp;
 
-    public VoiceRenderer(VoiceCommand initial)
+    /// <param name="initial">The command in force until the main thread posts one.</param>
+    /// <param name="rate">The stream's frames per second.</param>
+    public VoiceRenderer(VoiceCommand initial, int rate)
     {
         mCommand = initial;
+        mRate = rate;
+        // An error of more than one 60 Hz video frame (a stall of the audio thread, the device starting)
+        // is not jitter: the clock jumps to the measurement instead of easing towards it.
+        mSnapFrames = rate / 60.0;
     }
 
     public PublishedRing<StreamSegment> Segments { get; } = new(256);
@@ -123,6 +137,11 @@ internal sealed unsafe class VoiceRenderer
         }
     }
 
+    /// <summary>
+    /// Publishes the callback and, at the first callback of a device period, corrects the clock: the
+    /// device asks for a period once the previous ones are consumed, so the frames heard at that moment
+    /// are the frames handed out before it (everything after is the one period queued).
+    /// </summary>
     private void Record(long now, int frames)
     {
         if (now - mLastTimestamp > sPeriodGap)
@@ -132,9 +151,14 @@ internal sealed unsafe class VoiceRenderer
                 mPeriodFrames = mBurstFrames;
             }
             mBurstFrames = 0;
+            var measured = (double)(mStreamFrames - frames);
+            var predicted = mClockFrame + ((now - mClockTimestamp) * mRate / Stopwatch.Frequency);
+            var error = measured - predicted;
+            mClockFrame = double.IsNaN(predicted) || Math.Abs(error) > mSnapFrames ? measured : predicted + (ClockGain * error);
+            mClockTimestamp = now;
         }
         mBurstFrames += frames;
         mLastTimestamp = now;
-        Callbacks.Add(new CallbackRecord(mStreamFrames, now, frames, mPeriodFrames > 0 ? mPeriodFrames : mBurstFrames));
+        Callbacks.Add(new CallbackRecord(mStreamFrames, now, frames, mPeriodFrames > 0 ? mPeriodFrames : mBurstFrames, mClockFrame, mClockTimestamp));
     }
 }

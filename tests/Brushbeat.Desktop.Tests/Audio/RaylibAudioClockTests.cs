@@ -14,8 +14,12 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
     [AudioDeviceFact]
     public void Reported_position_stays_with_the_consumed_frames_through_seeks_pause_and_resume()
     {
+        var created = Stopwatch.GetTimestamp();
         using var voice = NewVoice();
         voice.SetClip(TestClips.Sine(30));
+        WaitUntil(() => voice.Renderer.Callbacks.Count > 0);
+        var startUpMs = (Stopwatch.GetTimestamp() - created) * 1000.0 / Stopwatch.Frequency;
+        WaitUntil(() => voice.Renderer.Callbacks.Count > 20);
         var samples = new List<ClockSample>(20000);
         var start = Stopwatch.GetTimestamp();
 
@@ -50,6 +54,7 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
             .Where(d => d > 0).Select(d => (double)d).ToList();
         var holds = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position == a.Position).Count(h => h);
         Report(
+            $"first callback {startUpMs:F0} ms after the voice was created",
             $"device period (queue) {line.QueueFrames} frames = {line.QueueFrames * 1000 / Rate:F2} ms; consumed {line.FramesPerSecond:F1} frames/s",
             $"{samples.Count} readings, {errors.Count} compared: error median {ConsumptionLine.Median(errors.Select(Math.Abs)):F3} ms, max {errors.Max(Math.Abs):F3} ms, mean {errors.Average():F3} ms",
             $"reported steps: median {ConsumptionLine.Median(steps):F0} frames, max {steps.Max():F0} frames; {holds} readings without change");
@@ -76,7 +81,9 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         var songMs = (p1 - p0) * 1000.0 / Rate;
         var wallMs = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
         Report($"stall: wall {wallMs:F2} ms, song {songMs:F2} ms");
-        Assert.InRange(songMs - wallMs, -ToleranceMs, ToleranceMs);
+        // Each of the two readings may be off by the clock's tolerance, so their difference by twice that;
+        // a starved stream would lose most of the 200 ms.
+        Assert.InRange(songMs - wallMs, -2 * ToleranceMs, 2 * ToleranceMs);
         var handedDuringStall = 0;
         for (var i = voice.Renderer.Callbacks.Count - 1; voice.Renderer.Callbacks.TryGet(i, out var r) && r.Timestamp > t0; i--)
         {
@@ -93,7 +100,7 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         voice.SetClip(clip);
         voice.Play(0);
         Assert.True(voice.IsPlaying);
-        WaitUntil(() => !voice.IsPlaying, seconds: 2);
+        WaitUntil(() => !voice.IsPlaying);
         Assert.Equal(0, voice.PositionFrames);
 
         voice.Loop = true;

@@ -1,0 +1,96 @@
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// The legacy animation player: clips by name, one playing at a time, advanced in game time while the
+/// component is enabled. A clip that plays once stops at its end and keeps its last pose; its events call
+/// named methods on this object's behaviours, those at the very end included.
+/// </summary>
+public sealed class Animation : MonoBehaviour
+{
+    private readonly Dictionary<string, AnimationClip> mClips = new(StringComparer.Ordinal);
+    private readonly ClipPlayback mPlayback = new();
+
+    /// <summary>The default clip, played by <see cref="Play()"/> and, with <see cref="playAutomatically"/>, at start.</summary>
+    public AnimationClip? clip { get; set; }
+
+    public bool playAutomatically { get; set; } = true;
+
+    /// <summary>Playback speed; 1 is normal.</summary>
+    public float speed { get; set; } = 1f;
+
+    public bool isPlaying => mPlayback.isPlaying;
+
+    /// <summary>The clip playing or last played, or null.</summary>
+    public AnimationClip? playingClip => mPlayback.clip;
+
+    /// <summary>Seconds into the current clip, loops counted.</summary>
+    public float time => mPlayback.time;
+
+    public int GetClipCount() => mClips.Count;
+
+    /// <summary>Adds <paramref name="newClip"/> under <paramref name="newName"/> (its own name when not given), replacing a clip of that name.</summary>
+    public void AddClip(AnimationClip newClip, string? newName = null)
+    {
+        ArgumentNullException.ThrowIfNull(newClip);
+        mClips[newName ?? newClip.name] = newClip;
+    }
+
+    public AnimationClip? GetClip(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return mClips.GetValueOrDefault(name);
+    }
+
+    public void RemoveClip(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        mClips.Remove(name);
+    }
+
+    /// <summary>Plays the default clip from its start; false when there is none.</summary>
+    public bool Play()
+    {
+        if (clip == null)
+        {
+            Debug.LogWarning($"Animation on {name} has no default clip to play.");
+            return false;
+        }
+        mPlayback.Start(clip, 0f);
+        return true;
+    }
+
+    /// <summary>Plays the clip <paramref name="animation"/> from its start; false when there is no such clip.</summary>
+    public bool Play(string animation)
+    {
+        var found = GetClip(animation) ?? (clip != null && clip.name == animation ? clip : null);
+        if (found == null)
+        {
+            Debug.LogWarning($"The animation state {animation} could not be played because it couldn't be found on {name}.");
+            return false;
+        }
+        mPlayback.Start(found, 0f);
+        return true;
+    }
+
+    public bool IsPlaying(string animation) => mPlayback.isPlaying && mPlayback.clip?.name == animation;
+
+    public void Stop() => mPlayback.Stop();
+
+    public void Stop(string animation)
+    {
+        if (IsPlaying(animation))
+        {
+            mPlayback.Stop();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (playAutomatically && clip != null && !mPlayback.isPlaying)
+        {
+            Play();
+        }
+    }
+
+    protected override void Update() => mPlayback.Advance(gameObject, Time.deltaTime * speed);
+}

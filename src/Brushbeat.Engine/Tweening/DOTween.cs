@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Brushbeat.Engine.Tweening;
+
+/// <summary>Makes tweens of values through a getter and a setter, and finds, completes and kills tweens.</summary>
+public static class DOTween
+{
+    static DOTween() => EngineLifetime.RegisterReset(() => defaultEaseType = Ease.OutQuad);
+
+    /// <summary>The ease of tweens that set none.</summary>
+    public static Ease defaultEaseType { get; set; } = Ease.OutQuad;
+
+    public static TweenerCore<float> To(DOGetter<float> getter, DOSetter<float> setter, float endValue, float duration) =>
+        TweenManager.Add(new TweenerCore<float>(getter, setter, endValue, duration, TweenLerp.Float));
+
+    public static TweenerCore<int> To(DOGetter<int> getter, DOSetter<int> setter, int endValue, float duration) =>
+        TweenManager.Add(new TweenerCore<int>(getter, setter, endValue, duration, TweenLerp.Int));
+
+    public static TweenerCore<Vector3> To(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 endValue, float duration) =>
+        TweenManager.Add(new TweenerCore<Vector3>(getter, setter, endValue, duration, TweenLerp.Vector3));
+
+    public static TweenerCore<Color> To(DOGetter<Color> getter, DOSetter<Color> setter, Color endValue, float duration) =>
+        TweenManager.Add(new TweenerCore<Color>(getter, setter, endValue, duration, TweenLerp.Color));
+
+    /// <summary>
+    /// Kills every tween whose target or id is <paramref name="targetOrId"/>; with <paramref name="complete"/>
+    /// each first jumps to its end and runs its completion callback. Returns how many were killed.
+    /// </summary>
+    public static int Kill(object targetOrId, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(targetOrId);
+        var killed = 0;
+        var tweens = TweenManager.Tweens;
+        // Completion callbacks may start new tweens on the same target: those are not killed.
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.isActive && Matches(tween, targetOrId))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
+    /// <summary>Completes every tween of <paramref name="targetOrId"/>; returns how many.</summary>
+    public static int Complete(object targetOrId) => Kill(targetOrId, complete: true);
+
+    public static int KillAll(bool complete = false)
+    {
+        var killed = 0;
+        var tweens = TweenManager.Tweens;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (tweens[i].isActive)
+            {
+                tweens[i].Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
+    /// <summary>Whether a live tween has <paramref name="targetOrId"/> as its target or id.</summary>
+    public static bool IsTweening(object targetOrId)
+    {
+        ArgumentNullException.ThrowIfNull(targetOrId);
+        foreach (var tween in TweenManager.Tweens)
+        {
+            if (tween.isActive && !tween.isComplete && Matches(tween, targetOrId))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Live tweens, including ones made this frame.</summary>
+    public static int TotalActiveTweens()
+    {
+        var active = 0;
+        foreach (var tween in TweenManager.Tweens)
+        {
+            if (tween.isActive)
+            {
+                active++;
+            }
+        }
+        return active;
+    }
+
+    private static bool Matches(Tween tween, object targetOrId) =>
+        ReferenceEquals(tween.target, targetOrId) || (tween.id != null && tween.id.Equals(targetOrId));
+}

@@ -1,0 +1,9 @@
+namespace Brushbeat.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

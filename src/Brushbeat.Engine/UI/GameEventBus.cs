@@ -1,0 +1,98 @@
+namespace Brushbeat.Engine.UI;
+
+/// <summary>
+/// Carries named UI game events between the UI and game code. Each message goes first to the active
+/// screen graphs, which switch views, and then to every listener. Listeners may be added or removed from
+/// any thread and while a message is being delivered; that message still reaches the listeners that were
+/// there when it was sent.
+/// </summary>
+public static class GameEventBus
+{
+    private static Action<GameEventMessage>[] sListeners = [];
+    private static readonly List<string> sSent = [];
+
+    static GameEventBus() => EngineLifetime.RegisterReset(() =>
+    {
+        Volatile.Write(ref sListeners, []);
+        lock (sSent)
+        {
+            sSent.Clear();
+        }
+    });
+
+    /// <summary>Messages sent since start-up.</summary>
+    public static int sentCount
+    {
+        get
+        {
+            lock (sSent)
+            {
+                return sSent.Count;
+            }
+        }
+    }
+
+    /// <summary>The names of the events sent since start-up, in order (for run reports and tests).</summary>
+    public static List<string> GetSentEventNames()
+    {
+        lock (sSent)
+        {
+            return [.. sSent];
+        }
+    }
+
+    public static void AddListener(Action<GameEventMessage> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        Action<GameEventMessage>[] current, next;
+        do
+        {
+            current = Volatile.Read(ref sListeners);
+            next = [.. current, listener];
+        }
+        while (Interlocked.CompareExchange(ref sListeners, next, current) != current);
+    }
+
+    public static void RemoveListener(Action<GameEventMessage> listener)
+    {
+        Action<GameEventMessage>[] current, next;
+        do
+        {
+            current = Volatile.Read(ref sListeners);
+            var index = Array.IndexOf(current, listener);
+            if (index < 0)
+            {
+                return;
+            }
+            next = new Action<GameEventMessage>[current.Length - 1];
+            Array.Copy(current, 0, next, 0, index);
+            Array.Copy(current, index + 1, next, index, next.Length - index);
+        }
+        while (Interlocked.CompareExchange(ref sListeners, next, current) != current);
+    }
+
+    /// <summary>Sends the event <paramref name="eventName"/>: screen graphs react first, then every listener. Main thread only.</summary>
+    public static void Send(string eventName, GameObject? source = null) => Send(new GameEventMessage(eventName, source));
+
+    public static void Send(GameEventMessage message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        lock (sSent)
+        {
+            sSent.Add(message.eventName);
+        }
+        ScreenGraph.Route(message);
+        var listeners = Volatile.Read(ref sListeners);
+        foreach (var listener in listeners)
+        {
+            try
+            {
+                listener(message);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+}

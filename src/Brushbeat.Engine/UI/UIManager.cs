@@ -1,0 +1,230 @@
+namespace Brushbeat.Engine.UI;
+
+/// <summary>
+/// Shows and hides views and popups by name. A popup is either a scene object (shown by activating it)
+/// or a registered template, built afresh at each showing and destroyed when hidden, so it always starts
+/// from its initial state. Names are matched exactly; an unknown name is logged and does nothing.
+/// </summary>
+public static class UIManager
+{
+    private static readonly List<UIView> sViews = [];
+    private static readonly List<UIPopup> sPopups = [];
+    private static readonly List<UIPopup> sShownPopups = [];
+    private static readonly Dictionary<string, (Template Template, Transform? Parent)> sPopupTemplates = new(StringComparer.Ordinal);
+
+    static UIManager() => EngineLifetime.RegisterReset(Reset);
+
+    /// <summary>Whether any popup is showing.</summary>
+    public static bool IsAnyPopupVisible
+    {
+        get
+        {
+            for (var i = 0; i < sShownPopups.Count; i++)
+            {
+                if (sShownPopups[i].isVisible)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The popup shown last that is still showing, or null.</summary>
+    public static UIPopup? LastShownPopup
+    {
+        get
+        {
+            for (var i = sShownPopups.Count - 1; i >= 0; i--)
+            {
+                if (sShownPopups[i].isVisible)
+                {
+                    return sShownPopups[i];
+                }
+            }
+            return null;
+        }
+    }
+
+    public static UIView? GetView(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        foreach (var view in sViews)
+        {
+            if (view.viewName == name && view)
+            {
+                return view;
+            }
+        }
+        return null;
+    }
+
+    public static bool IsViewActive(string name) => GetView(name)?.isVisible ?? false;
+
+    public static void ShowView(string name)
+    {
+        var view = GetView(name);
+        if (view == null)
+        {
+            Debug.LogWarning($"UI: no view named '{name}' to show.");
+            return;
+        }
+        view.Show();
+    }
+
+    public static void HideView(string name)
+    {
+        var view = GetView(name);
+        if (view == null)
+        {
+            Debug.LogWarning($"UI: no view named '{name}' to hide.");
+            return;
+        }
+        view.Hide();
+    }
+
+    /// <summary>Lets <see cref="ShowPopup"/> build the popup <paramref name="name"/> from a template, under <paramref name="parent"/>.</summary>
+    public static void RegisterPopupTemplate(string name, Template template, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(template);
+        sPopupTemplates[name] = (template, parent);
+    }
+
+    /// <summary>The popup <paramref name="name"/> when it exists (showing or not), else null.</summary>
+    public static UIPopup? GetPopup(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        for (var i = sPopups.Count - 1; i >= 0; i--)
+        {
+            if (sPopups[i].popupName == name && sPopups[i])
+            {
+                return sPopups[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Shows the popup and makes it the last shown; showing a visible popup only moves it to the top.</summary>
+    public static UIPopup? ShowPopup(string name)
+    {
+        var popup = GetPopup(name);
+        if (popup == null || (!popup.isVisible && IsFromTemplate(name)))
+        {
+            if (popup != null)
+            {
+                Object.DestroyImmediate(popup.gameObject);
+            }
+            popup = BuildFromTemplate(name);
+        }
+        if (popup == null)
+        {
+            Debug.LogWarning($"UI: no popup named '{name}' to show.");
+            return null;
+        }
+        popup.Show();
+        sShownPopups.Remove(popup);
+        if (popup.isVisible)
+        {
+            sShownPopups.Add(popup);
+            popup.transform.SetAsLastSibling();
+        }
+        return popup;
+    }
+
+    public static void HidePopup(string name)
+    {
+        var popup = GetPopup(name);
+        if (popup == null || !popup.isVisible)
+        {
+            return;
+        }
+        HidePopup(popup);
+    }
+
+    /// <summary>
+    /// The back key's action: hides the popup shown last when it is marked to hide on back. True when a
+    /// popup was hidden.
+    /// </summary>
+    public static bool HideLastPopupOnBack()
+    {
+        var last = LastShownPopup;
+        if (last == null || !last.hideOnBack)
+        {
+            return false;
+        }
+        HidePopup(last);
+        return true;
+    }
+
+    /// <summary>True while a popup template is being built: the popup is being shown, so it must not hide itself.</summary>
+    internal static bool IsBuildingPopup { get; private set; }
+
+    internal static void RegisterView(UIView view) => sViews.Add(view);
+
+    internal static void UnregisterView(UIView view) => sViews.Remove(view);
+
+    internal static void RegisterPopup(UIPopup popup) => sPopups.Add(popup);
+
+    internal static void UnregisterPopup(UIPopup popup)
+    {
+        sPopups.Remove(popup);
+        sShownPopups.Remove(popup);
+    }
+
+    internal static void ForgetShownPopup(UIPopup popup) => sShownPopups.Remove(popup);
+
+    private static void HidePopup(UIPopup popup)
+    {
+        sShownPopups.Remove(popup);
+        if (IsFromTemplate(popup.popupName))
+        {
+            // Gone for the framework at once, though the object itself goes at the end of the frame.
+            sPopups.Remove(popup);
+            popup.Hide();
+            Object.Destroy(popup.gameObject);
+        }
+        else
+        {
+            popup.Hide();
+        }
+    }
+
+    private static bool IsFromTemplate(string name) => sPopupTemplates.ContainsKey(name);
+
+    private static UIPopup? BuildFromTemplate(string name)
+    {
+        if (!sPopupTemplates.TryGetValue(name, out var entry))
+        {
+            return null;
+        }
+        GameObject root;
+        IsBuildingPopup = true;
+        try
+        {
+            root = Object.Instantiate(entry.Template, entry.Parent);
+        }
+        finally
+        {
+            IsBuildingPopup = false;
+        }
+        var popup = root.GetComponent<UIPopup>();
+        if (popup == null)
+        {
+            Debug.LogError($"UI: the template of popup '{name}' has no UIPopup on its root.");
+            Object.Destroy(root);
+            return null;
+        }
+        popup.popupName = name;
+        return popup;
+    }
+
+    private static void Reset()
+    {
+        sViews.Clear();
+        sPopups.Clear();
+        sShownPopups.Clear();
+        sPopupTemplates.Clear();
+        IsBuildingPopup = false;
+    }
+}

@@ -1,0 +1,169 @@
+/// <summary>
+/// The player's runner. Moves forward at the current phase's speed, is steered sideways by dragging the
+/// primary pointer, cracks every piece it touches, stops to throw paint at a throw piece and runs on when
+/// the next run phase is due, and blinks while invincible after a hit. The lives themselves are counted by
+/// the scheduler.
+/// </summary>
+public sealed class Character : MonoBehaviour
+{
+    /// <summary>x = run speed, y = throw speed, z = current forward speed, in units per second (scene).</summary>
+    public Vector3 pos = new(SceneValues.RunSpeed, SceneValues.ThrowSpeed, SceneValues.RunSpeed);
+
+    /// <summary>Steering limit: X stays within [−X, X] (scene).</summary>
+    public float X = SceneValues.SteeringLimit;
+
+    /// <summary>z = turning rate of the model in degrees per second at run speed (scene); x and y are unused.</summary>
+    public Vector3 movementConfig = new(0f, 0f, SceneValues.TurningRate);
+
+    /// <summary>Seconds of invincibility after a hit.</summary>
+    public float INVINCIBLE_TIME = 3f;
+
+    /// <summary>Screen pixels of pointer movement per world unit of sideways movement.</summary>
+    public float _sensity = 100f;
+
+    public TouchState _touchState = TouchState.TOUCH_UP;
+    public Vector3 _previousMouseDownPos;
+
+    /// <summary>Position at creation; a reset brings the runner back here.</summary>
+    public Vector3 origin;
+
+    /// <summary>The position being integrated, written to the transform every frame.</summary>
+    public Vector3 p;
+
+    public HPContainer? hpContainer;
+
+    /// <summary>Remaining invincibility in seconds; above 0 means invincible.</summary>
+    public float _invicibleTimer;
+
+    private NoteMgr? mNoteMgr;
+
+    static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
+
+    public enum TouchState
+    {
+        TOUCH_DOWN = 0,
+        TOUCH_HOLD = 1,
+        TOUCH_UP = 2,
+    }
+
+    /// <summary>Points scored; the session adds them to the run's score. Nothing in the run scores points
+    /// yet, so the event is subscribed to but never raised.</summary>
+#pragma warning disable CS0414
+    public static event Action<int>? OnScore;
+#pragma warning restore CS0414
+
+    /// <summary>Prepares the runner for a run: stopped, painting cleared, shown again a frame later.</summary>
+    public IEnumerator Revive()
+    {
+        enabled = false;
+        OnClear();
+        yield return null;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>Back to the start, hidden, until the next run revives it.</summary>
+    public void Reset()
+    {
+        transform.position = origin;
+        gameObject.SetActive(false);
+        _invicibleTimer = 0f;
+    }
+
+    /// <summary>Hit reaction and hearts after a lost life; 3 (lives reset) shows every heart again.</summary>
+    public void OnObstacle(int live)
+    {
+        if (live == 3)
+        {
+            hpContainer?.OnHeartUpdate(3);
+            return;
+        }
+        if (IsInvincible())
+        {
+            return;
+        }
+        _invicibleTimer = INVINCIBLE_TIME;
+        hpContainer?.OnHeartUpdate(live);
+    }
+
+    public bool IsInvincible() => _invicibleTimer > 0f;
+
+    /// <summary>A throw piece was touched: stop, throw, and resume when the next run phase is due.</summary>
+    public void OnThrow(ThrowObject obj)
+    {
+        _invicibleTimer = 0f;
+        pos.Z = pos.Y;
+        var delay = mNoteMgr != null ? mNoteMgr.getMilestoneDelay(0) : 0f;
+        if (delay < 100f && enabled && delay > 0.1f)
+        {
+            Invoke(nameof(OnCrack), delay);
+        }
+        enabled = false;
+    }
+
+    /// <summary>The throw stop is over: run on.</summary>
+    public void OnCrack()
+    {
+        pos.Z = pos.X;
+        enabled = true;
+    }
+
+    public void OnClear()
+    {
+    }
+
+    protected override void Awake()
+    {
+        origin = transform.position;
+        hpContainer = FindObjectOfType<HPContainer>();
+        mNoteMgr = FindObjectOfType<NoteMgr>();
+        NoteMgr.OnReset += Reset;
+        ThrowObject.OnCrack += OnThrow;
+    }
+
+    protected override void OnEnable()
+    {
+        p = transform.position;
+        pos.Z = pos.X;
+        _touchState = TouchState.TOUCH_UP;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (_invicibleTimer > 0f)
+        {
+            _invicibleTimer -= dt;
+        }
+        Steer(dt);
+        p.Z += pos.Z * dt;
+        if (transform.childCount > 0 && pos.X != 0f)
+        {
+            transform.GetChild(0).Rotate(0f, -(movementConfig.Z * dt * pos.Z / pos.X), 0f);
+        }
+        transform.position = p;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    /// <summary>Relative steering: only how far the pointer moves counts, not where it lands.</summary>
+    private void Steer(float dt)
+    {
+        if (!Input.GetMouseButton(0))
+        {
+            _touchState = TouchState.TOUCH_UP;
+            return;
+        }
+        var pointer = Input.mousePosition;
+        if (_touchState == TouchState.TOUCH_DOWN && dt > 0f)
+        {
+            // While paused (no frame time) the pointer is followed but the runner stays put.
+            p.X = Math.Clamp(p.X + ((pointer.X - _previousMouseDownPos.X) / _sensity), -X, X);
+        }
+        _touchState = TouchState.TOUCH_DOWN;
+        _previousMouseDownPos = pointer;
+    }
+}

@@ -1,0 +1,351 @@
+using Tivorent.Data;
+
+/// <summary>
+/// The note scheduler. Lays the run out as run and throw phases along +Z, then, against the song's audio
+/// clock read in samples, spawns one pooled piece per note a look-ahead before the note is due: paint balls
+/// on a zig-zag with extra balls and walls in run phases, throw stops in throw phases. Counts lives and
+/// passed pieces and raises the run's progress, win, lose and reset events.
+/// </summary>
+public sealed class NoteMgr : MonoBehaviour
+{
+    /// <summary>Track pieces laid out by <see cref="SetNotes"/>: five planes and five tunnels, alternating.</summary>
+    public const int TrackPieces = 10;
+
+    /// <summary>Half-width of the band in which paint balls stand and extra balls may appear.</summary>
+    public float _boundX = 12f;
+
+    /// <summary>Sideways speed of the paint-ball zig-zag, units per second of song time.</summary>
+    public float _timeStep = 12f;
+
+    /// <summary>The piece pools (scene), found by template name: "plane", "tunel", "Cube", "Extra", "Throw", "death".</summary>
+    public Pattern[] patterns = [];
+
+    /// <summary>x: look-ahead in seconds, how long before its note a piece appears (scene). y is unused.</summary>
+    public Vector2 bombThreshold = new(SceneValues.LookAheadSeconds, 0f);
+
+    /// <summary>x: length of a throw phase in seconds (scene). y is unused.</summary>
+    public Vector2 throwConfig = new(SceneValues.ThrowSeconds, 0f);
+
+    public List<NoteData> commands = [];
+    public List<Transform> envs = [];
+    public NoteData currentCmd = sNever;
+    public Character? player;
+    public float freqSample;
+    public float samplesDiv;
+    public int id;
+    public int milestoneId;
+    public int fixedId;
+    public List<Vector3> milestone = [];
+    public AudioSource? audioSource;
+    public DrawTexture? drawTexture;
+    public float _previousXCube;
+    public float _previousCubeTime;
+    public float audioTime;
+    public int live;
+
+    /// <summary>Stands after the last note: never due, so spawning stops.</summary>
+    private static readonly NoteData sNever = new() { timeAppear = 10000f };
+
+    static NoteMgr() => EngineLifetime.RegisterReset(static () =>
+    {
+        OnProgress = null;
+        OnWin = null;
+        OnLose = null;
+        OnReset = null;
+    });
+
+    /// <summary>The completed fraction of the song, every frame of play.</summary>
+    public static event Action<float>? OnProgress;
+
+    public static event Action? OnWin;
+
+    public static event Action? OnLose;
+
+    /// <summary>The track was cleared at the end of a run.</summary>
+    public static event Action? OnReset;
+
+    private Character Player => player ?? throw new InvalidOperationException("The scene has no Character for the note scheduler.");
+
+    private AudioSource Audio => audioSource ?? throw new InvalidOperationException("The note scheduler has no audio source yet.");
+
+    /// <summary>The painting's final animation ended: the run is won.</summary>
+    public static void OnFinishEndingAnim() => OnWin?.Invoke();
+
+    /// <summary>Whether <paramref name="notes"/> give a full layout (a phase beyond every track piece) for a clip of <paramref name="clipLength"/> seconds.</summary>
+    public bool CanServe(IReadOnlyList<NoteData> notes, float clipLength)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        var phases = new List<Vector3>();
+        BuildPhases(notes, clipLength, phases);
+        return phases.Count >= TrackPieces + 1;
+    }
+
+    /// <summary>
+    /// Lays out the phases and the track for <paramref name="notes"/>. <paramref name="audio"/> is the song's
+    /// source on a fresh start and null on a continue, which keeps the picture and the track start. Returns
+    /// false, changing nothing, when the notes are too few to reach every track piece.
+    /// </summary>
+    public bool SetNotes(List<NoteData> notes, AudioSource? audio)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        var source = audio ?? audioSource;
+        if (source?.clip == null)
+        {
+            return false;
+        }
+        var phases = new List<Vector3>();
+        BuildPhases(notes, source.clip.length, phases);
+        if (phases.Count < TrackPieces + 1)
+        {
+            return false;
+        }
+        commands = notes;
+        audioSource = source;
+        StartCoroutine(Player.Revive());
+        milestone = phases;
+        LayTrack();
+        if (audio != null)
+        {
+            envs[0].GetComponent<LoopPlane>()?.Crack();
+            drawTexture?.Init(notes.Count);
+        }
+        live = 3;
+        Player.OnObstacle(3);
+        return true;
+    }
+
+    /// <summary>Starts the song and the spawning: from the first note when <paramref name="i"/> is 0, else where the last life was lost.</summary>
+    public void Init(int i)
+    {
+        if (commands.Count == 0)
+        {
+            throw new InvalidOperationException("The note scheduler has no notes to play.");
+        }
+        var startTime = audioTime;
+        if (i == 0)
+        {
+            id = 1;
+            currentCmd = commands[0];
+            milestoneId = 0;
+            fixedId = 0;
+            audioTime = 0f;
+            startTime = 0f;
+        }
+        var audio = Audio;
+        audio.time = startTime;
+        audio.Play();
+        var clip = audio.clip!;
+        freqSample = 1f / clip.frequency;
+        samplesDiv = 1f / clip.samples;
+        Player.enabled = true;
+        enabled = true;
+    }
+
+    public int GetNoteIndex() => fixedId;
+
+    public float GetPercentCompleted() => audioSource == null ? 0f : audioSource.timeSamples * samplesDiv;
+
+    public Pattern? GetPattern(string name)
+    {
+        for (var i = 0; i < patterns.Length; i++)
+        {
+            if (patterns[i].name == name)
+            {
+                return patterns[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Seconds from now until the phase being spawned starts; the runner resumes after a throw then.</summary>
+    public float getMilestoneDelay(int id)
+    {
+        _ = id;
+        return milestone[milestoneId].X - Audio.time;
+    }
+
+    /// <summary>Places extra balls on some of the cube's children and, away from phase ends, walls beside it.</summary>
+    public void ExtraBall(Transform trans, bool safeZone)
+    {
+        ArgumentNullException.ThrowIfNull(trans);
+        var count = Random.Range(3, trans.childCount);
+        for (var i = 1; i < count; i++)
+        {
+            var child = trans.GetChild(i).position;
+            if (child.X >= -_boundX && child.X <= _boundX)
+            {
+                Spawn("Extra", child);
+            }
+        }
+        if (!safeZone)
+        {
+            return;
+        }
+        var cube = trans.position;
+        var left = MathF.Max(cube.X + 15f - 11f, 0f);
+        var right = MathF.Max(15f - cube.X - 11f, 0f);
+        if (left > 3f)
+        {
+            Spawn("death", new Vector3((left * 0.5f) - 15f, cube.Y, cube.Z)).transform.localScale = new Vector3(left, 1f, 1f);
+        }
+        if (right > 3f)
+        {
+            Spawn("death", new Vector3(15f - (right * 0.5f), cube.Y, cube.Z)).transform.localScale = new Vector3(right, 1f, 1f);
+        }
+    }
+
+    /// <summary>The runner ran into a wall: a life is lost unless it is invincible; the last one loses the run.</summary>
+    public void OnDeath(DeathTrigger obj)
+    {
+        // A second wall met in the frame of the final hit must not lose the run twice.
+        if (Player.IsInvincible() || live <= 0)
+        {
+            return;
+        }
+        live--;
+        if (live > 0)
+        {
+            Player.OnObstacle(live);
+            return;
+        }
+        Player.enabled = false;
+        audioTime = Audio.time;
+        OnLose?.Invoke();
+    }
+
+    /// <summary>A paint ball or throw stop was passed (hit or missed).</summary>
+    public void OnCracked(PoolObject? obj) => fixedId++;
+
+    public void ReturnObject(PoolObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        GetPattern(obj.name)?.Return(obj);
+    }
+
+    /// <summary>Animation event: the run is lost.</summary>
+    public void FinishAnim() => OnLose?.Invoke();
+
+    /// <summary>The x of the next zig-zag cube: away from the side of the last one, at <paramref name="timeStep"/> units per second, within the band.</summary>
+    internal static float NextCubeX(float previousX, float previousTime, float look, float timeStep, float boundX)
+    {
+        var direction = previousX > 0f ? -1f : 1f;
+        return Math.Clamp(previousX + (timeStep * (look - previousTime) * direction), -boundX, boundX);
+    }
+
+    protected override void Awake()
+    {
+        // Idle until Init starts the song.
+        enabled = false;
+        for (var i = 0; i < patterns.Length; i++)
+        {
+            patterns[i].Init();
+        }
+        player = FindObjectOfType<Character>();
+        drawTexture = FindObjectOfType<DrawTexture>();
+        PoolObject.OnReturn += ReturnObject;
+        envs = [];
+        milestone = [];
+        for (var i = 0; i < TrackPieces / 2; i++)
+        {
+            envs.Add(Spawn("plane", Vector3.Zero).transform);
+            envs.Add(Spawn("tunel", Vector3.Zero).transform);
+        }
+        CrackedObject.OnCrack += OnCracked;
+        ThrowObject.OnCrack += OnCracked;
+        DeathTrigger.OnCrack += OnDeath;
+    }
+
+    protected override void Update()
+    {
+        var now = Audio.timeSamples * freqSample;
+        var look = now + bombThreshold.X;
+        while (look > currentCmd.timeAppear)
+        {
+            var t = currentCmd.timeAppear;
+            var ms = milestone[milestoneId];
+            var next = milestone[milestoneId + 1].X;
+            if (IsRunPhase(ms) && t <= ms.X + 1f)
+            {
+                // The first second of every run phase stays empty; the note still paints its tile.
+                drawTexture?.DrawRandom();
+            }
+            else
+            {
+                SpawnNote(t, ms, next, look);
+            }
+            if (id >= commands.Count)
+            {
+                currentCmd = sNever;
+                return;
+            }
+            currentCmd = commands[id];
+            id++;
+            if (currentCmd.timeAppear >= next)
+            {
+                milestoneId++;
+            }
+        }
+        OnProgress?.Invoke(GetPercentCompleted());
+    }
+
+    protected override void OnDisable()
+    {
+        if (player == null)
+        {
+            return;
+        }
+        _previousXCube = 0f;
+        _previousCubeTime = 0f;
+        OnReset?.Invoke();
+        for (var i = 0; i < patterns.Length; i++)
+        {
+            patterns[i].ReturnAll();
+        }
+    }
+
+    private void SpawnNote(float t, Vector3 ms, float next, float look)
+    {
+        var run = IsRunPhase(ms);
+        var x = 0f;
+        if (run && t > 2f)
+        {
+            x = _previousCubeTime == 0f
+                ? Random.Range(-_boundX, _boundX)
+                : NextCubeX(_previousXCube, _previousCubeTime, look, _timeStep, _boundX);
+            _previousXCube = x;
+            _previousCubeTime = t;
+        }
+        var position = new Vector3(run ? x : 0f, 2f, ms.Z + (ms.Y * (t - ms.X + 0.01f)));
+        var piece = Spawn(run ? "Cube" : "Throw", position);
+        if (run)
+        {
+            ExtraBall(piece.transform, t < next - 1f);
+        }
+        else
+        {
+            drawTexture?.DrawRandom();
+        }
+    }
+
+    private bool IsRunPhase(Vector3 phase) => phase.Y == Player.pos.X;
+
+    private void BuildPhases(IReadOnlyList<NoteData> notes, float clipLength, List<Vector3> into) =>
+        MilestoneLayout.Build(notes, clipLength, throwConfig.X, Player.pos.X, Player.pos.Y, into);
+
+    /// <summary>Each track piece starts at its phase's distance and reaches the next; the last one runs to the closing distance.</summary>
+    private void LayTrack()
+    {
+        for (var k = 0; k < envs.Count; k++)
+        {
+            var start = milestone[k].Z;
+            var end = milestone[k + 1].Z;
+            var length = k == envs.Count - 1 ? end : end - start;
+            envs[k].position = new Vector3(0f, 0f, start);
+            envs[k].localScale = new Vector3(30f, 1f, length);
+        }
+    }
+
+    private GameObject Spawn(string pool, Vector3 position) =>
+        (GetPattern(pool) ?? throw new InvalidOperationException($"The note scheduler has no \"{pool}\" pool."))
+            .SpawnRandom(position, Vector3.Zero);
+}
