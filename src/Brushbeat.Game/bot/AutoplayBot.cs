@@ -34,7 +34,7 @@ public sealed class AutoplayBot : MonoBehaviour
     /// <summary>True while the bot holds the pointer.</summary>
     public bool IsSteering => mHeld;
 
-    private void Start()
+    protected override void Start()
     {
         mCubes = noteMgr.GetPattern(CUBE_POOL);
         mWalls = noteMgr.GetPattern(WALL_POOL);
@@ -44,7 +44,7 @@ public sealed class AutoplayBot : MonoBehaviour
 
     private void OnLose() => mRevived = true;
 
-    private void Update()
+    protected override void Update()
     {
         if (sink == null)
         {
@@ -59,8 +59,8 @@ public sealed class AutoplayBot : MonoBehaviour
         }
         if (state == GameMgr.STATE.PLAYING && character.isActiveAndEnabled)
         {
-            var x = character.transform.position.x;
-            var target = ChooseTarget(x, character.transform.position.z);
+            var x = character.transform.position.X;
+            var target = ChooseTarget(x, character.transform.position.Z);
             var step = maxSteerSpeed * Time.deltaTime;
             var move = Math.Clamp(target - x, -step, step);
             mPointer.X += move * character._sensity;

@@ -1,7 +1,6 @@
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
 using Defines;
-using Tivorent.Utils;
 
 /// <summary>
 /// The run's session controller: loads the selected song, hands its notes to the scheduler, starts play
@@ -45,11 +44,8 @@ public sealed partial class GameMgr : Singleton<GameMgr>
 
     private DateTimeOffset mAdsTime;
     private DateTimeOffset mSongLoadingTime;
-    private Timer? mAdsLoadingTimeout;
     private int mAdsNumDead;
     private bool mIsWatchedRV;
-    private RewardType mCurrentRewardType;
-    private SongInfo? mCurrentRewardSongInfo;
     private float mPlayTime;
     private float mSessionDuration;
     private SongInfo mSongCurrent = null!;
@@ -111,15 +107,9 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         set => mIsWatchedRV = value;
     }
 
-    public RewardType CurrentRewardType => mCurrentRewardType;
-
-    public SongInfo? CurrentRewardSongInfo => mCurrentRewardSongInfo;
-
-    public Timer? AdsLoadingTimeout => mAdsLoadingTimeout;
-
     public int FirstTimeDeadCount => mFirstTimeDeadCount;
 
-    private void Start()
+    protected override void Start()
     {
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = 60;
@@ -135,7 +125,7 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         MainCamera.enabled = false;
     }
 
-    private void Update()
+    protected override void Update()
     {
         var dt = Time.deltaTime;
         if (mState == STATE.TAP_TO_PLAY && !mIsGamePause && Input.GetMouseButton(0))
@@ -147,7 +137,6 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         {
             mPlayTime += dt;
         }
-        mAdsLoadingTimeout?.Update(dt);
         if (Input.backKeyDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
         {
             UIManager.HideLastPopupOnBack();

@@ -1,0 +1,79 @@
+/// <summary>
+/// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and
+/// its hearts, the painting, the scheduler with its piece pools, the screens, and for now the start-up
+/// that reads the packaged song list and configuration.
+/// </summary>
+public static class MainScene
+{
+    public static readonly Vector3 RunnerStart = new(0f, 2f, 0f);
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -16f);
+    public const float RUNNER_RADIUS = 0.8f;
+
+    public static void Build(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var managers = new GameObject("GameMgr");
+        var game = managers.AddComponent<GameMgr>();
+        var songs = managers.AddComponent<SongMgr>();
+        var profiles = managers.AddComponent<ProfileMgr>();
+        profiles.SongMgr = songs;
+        game.SongMgr = songs;
+        game.ProfileMgr = profiles;
+
+        new GameObject("StreamingAssetLoader").AddComponent<StreamingAssetLoader>().preloadAudioData = !options.Headless;
+
+        var audio = new GameObject("MainAudio").AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        game.MainAudio = audio;
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = RunnerStart + CameraOffset;
+        cameraObject.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+        game.MainCamera = cameraObject.AddComponent<Camera>();
+
+        var character = BuildRunner();
+        new GameObject("HPContainer").AddComponent<HPContainer>();
+        new GameObject("Painting").AddComponent<DrawTexture>();
+
+        var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
+        noteMgr.patterns =
+        [
+            new Pattern { template = PieceTemplates.Plane() },
+            new Pattern { template = PieceTemplates.Tunel() },
+            new Pattern { template = PieceTemplates.Cube() },
+            new Pattern { template = PieceTemplates.Extra() },
+            new Pattern { template = PieceTemplates.Throw() },
+            new Pattern { template = PieceTemplates.Death() },
+        ];
+        game.NoteMgr = noteMgr;
+
+        MainScreens.Build(game);
+
+        var session = new GameObject("Session");
+        var startup = session.AddComponent<MainStartup>();
+        startup.songId = options.SongId;
+        startup.gameMgr = game;
+        session.AddComponent<RunObserver>().gameMgr = game;
+        if (options.AutoplayPointer != null)
+        {
+            var bot = session.AddComponent<AutoplayBot>();
+            bot.gameMgr = game;
+            bot.noteMgr = noteMgr;
+            bot.character = character;
+            bot.sink = options.AutoplayPointer;
+            bot.afterRevival = options.AutoplayAfterRevival;
+        }
+    }
+
+    private static Character BuildRunner()
+    {
+        var runner = new GameObject("Character");
+        runner.transform.position = RunnerStart;
+        var model = new GameObject("model");
+        model.transform.SetParent(runner.transform, false);
+        var body = runner.AddComponent<SphereCollider>();
+        body.isTrigger = true;
+        body.radius = RUNNER_RADIUS;
+        return runner.AddComponent<Character>();
+    }
+}

@@ -1,0 +1,92 @@
+/// <summary>
+/// The pooled pieces of the track, one template per pool name: the two track kinds, the paint ball with
+/// the anchors of its extra balls, the extra ball, the throw stop and the wall.
+/// </summary>
+public static class PieceTemplates
+{
+    public const string PLANE = "plane";
+    public const string TUNEL = "tunel";
+    public const string CUBE = "Cube";
+    public const string EXTRA = "Extra";
+    public const string THROW = "Throw";
+    public const string DEATH = "death";
+
+    /// <summary>Where the extra balls may appear around a paint ball (child 0 is the ball itself).</summary>
+    public static readonly Vector3[] ExtraAnchors =
+    [
+        new(-2.2f, 0f, 0f), new(2.2f, 0f, 0f), new(-1.2f, 0f, 2.4f), new(1.2f, 0f, 2.4f), new(0f, 0f, -2.6f),
+    ];
+
+    public const float BALL_RADIUS = 1f;
+    public const float EXTRA_RADIUS = 0.7f;
+
+    public static Template Plane() => Track(PLANE);
+
+    public static Template Tunel() => Track(TUNEL);
+
+    public static Template Cube() => new(CUBE, () =>
+    {
+        var root = new GameObject(CUBE);
+        var ball = root.AddComponent<CrackedObject>();
+        root.AddComponent<SphereCollider>().SetTrigger(BALL_RADIUS);
+        var display = new GameObject("display");
+        display.transform.SetParent(root.transform, false);
+        ball._display = display;
+        foreach (var anchor in ExtraAnchors)
+        {
+            var child = new GameObject("anchor");
+            child.transform.SetParent(root.transform, false);
+            child.transform.localPosition = anchor;
+        }
+        return root;
+    });
+
+    public static Template Extra() => new(EXTRA, () =>
+    {
+        var root = new GameObject(EXTRA);
+        var ball = root.AddComponent<CrackedObject>();
+        root.AddComponent<SphereCollider>().SetTrigger(EXTRA_RADIUS);
+        var display = new GameObject("display");
+        display.transform.SetParent(root.transform, false);
+        ball._display = display;
+        return root;
+    });
+
+    public static Template Throw() => new(THROW, () =>
+    {
+        var root = new GameObject(THROW);
+        root.AddComponent<ThrowObject>();
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(40f, 6f, 1f);
+        return root;
+    });
+
+    public static Template Death() => new(DEATH, () =>
+    {
+        var root = new GameObject(DEATH);
+        root.AddComponent<DeathTrigger>();
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(1f, 3f, 0.6f);
+        return root;
+    });
+
+    private static Template Track(string name) => new(name, () =>
+    {
+        var root = new GameObject(name);
+        root.AddComponent<LoopPlane>();
+        var box = root.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        // The piece's local scale stretches it along its phase; its box starts at the phase's start.
+        box.center = new Vector3(0f, 0f, 0.5f);
+        box.size = new Vector3(1f, 1f, 1f);
+        return root;
+    });
+
+    private static void SetTrigger(this SphereCollider sphere, float radius)
+    {
+        sphere.isTrigger = true;
+        sphere.radius = radius;
+    }
+}
