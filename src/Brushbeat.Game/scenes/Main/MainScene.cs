@@ -7,7 +7,8 @@ public static class MainScene
 {
     public static readonly Vector3 RunnerStart = new(0f, 2f, 0f);
     public static readonly Vector3 CameraOffset = new(0f, 13f, -16f);
-    public const float RUNNER_RADIUS = 0.8f;
+    /// <summary>The runner with the roller it pushes: what touches balls and walls is the roller's width.</summary>
+    public static readonly Vector3 RunnerSize = new(5f, 3f, 1.5f);
 
     public static void Build(GameOptions options)
     {
@@ -71,9 +72,9 @@ public static class MainScene
         runner.transform.position = RunnerStart;
         var model = new GameObject("model");
         model.transform.SetParent(runner.transform, false);
-        var body = runner.AddComponent<SphereCollider>();
+        var body = runner.AddComponent<BoxCollider>();
         body.isTrigger = true;
-        body.radius = RUNNER_RADIUS;
+        body.size = RunnerSize;
         return runner.AddComponent<Character>();
     }
 }
