@@ -9,6 +9,7 @@ namespace Brushbeat.Engine;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
+    private static readonly KeyCode[] sKeyCodes = Enum.GetValues<KeyCode>();
     private readonly bool[] mButtons = new bool[3];
     private readonly HashSet<KeyCode> mKeys = [];
     private readonly List<(int Frame, Action<ScriptedInputSource> Change)> mScheduled = [];
@@ -84,16 +85,16 @@ public sealed class ScriptedInputSource : IInputSource
         {
             state.SetButton(i, mButtons[i]);
         }
-        foreach (KeyCode key in Enum.GetValues<KeyCode>())
+        foreach (var key in sKeyCodes)
         {
             if (key != KeyCode.None)
             {
                 state.SetKey(key, mKeys.Contains(key));
             }
         }
-        foreach (var c in mTyped.ToString())
+        for (var i = 0; i < mTyped.Length; i++)
         {
-            state.Type(c);
+            state.Type(mTyped[i]);
         }
         mTyped.Clear();
         mReleaseButtons.AddRange(mTappedButtons);
@@ -104,13 +105,19 @@ public sealed class ScriptedInputSource : IInputSource
 
     private void RunScheduled(int frame)
     {
+        var write = 0;
         for (var i = 0; i < mScheduled.Count; i++)
         {
-            if (mScheduled[i].Frame == frame)
+            var scheduled = mScheduled[i];
+            if (scheduled.Frame == frame)
             {
-                mScheduled[i].Change(this);
+                scheduled.Change(this);
+            }
+            if (scheduled.Frame > frame)
+            {
+                mScheduled[write++] = scheduled;
             }
         }
-        mScheduled.RemoveAll(s => s.Frame <= frame);
+        mScheduled.RemoveRange(write, mScheduled.Count - write);
     }
 }

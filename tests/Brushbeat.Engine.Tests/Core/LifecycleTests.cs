@@ -115,6 +115,28 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Templates_build_instances_whose_settings_are_in_place_when_they_wake()
+    {
+        var template = new Template("Cube", () =>
+        {
+            var root = new GameObject("root");
+            Probe.Create("inner", mEvents).transform.SetParent(root.transform);
+            return root;
+        });
+        var parent = new GameObject("pool").transform;
+        parent.position = new Vector3(0, 0, 100);
+
+        var instance = Object.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity, parent);
+
+        Assert.Equal("Cube(Clone)", instance.name);
+        Assert.Same(parent, instance.transform.parent);
+        Assert.Equal(new Vector3(1, 2, 3), instance.transform.position);
+        Assert.Equal(new Vector3(1, 2, -97), instance.transform.localPosition);
+        Assert.Equal(["inner.Awake:set", "inner.OnEnable"], mEvents.Events);
+        Assert.NotNull(instance.GetComponentInChildren<Probe>());
+    }
+
+    [Fact]
     public void Component_searches_fill_the_callers_list_and_respect_activity()
     {
         var parent = new GameObject("parent");

@@ -78,9 +78,9 @@ public class BinaryContentReaderTests
                 MidiChannelEvent.Channel_Aftertouch, MidiChannelEvent.Program_Change, MidiChannelEvent.Pitch_Bend],
             events.Select(e => e.midiChannelEvent));
         Assert.All(events, e => Assert.Equal((byte)5, e.Parameters[0]));
-        Assert.Equal([(byte)5, (byte)60, (byte)40, null, null], events[0].Parameters);
-        Assert.Equal([(byte)5, null, null, null, null], events[1].Parameters);
-        Assert.Equal([(byte)5, (byte)7, (byte)100, null, null], events[2].Parameters);
+        Assert.Equal([(byte)5, (byte)60, (byte)40, null, null], events[0].Parameters.ToArray());
+        Assert.Equal([(byte)5, null, null, null, null], events[1].Parameters.ToArray());
+        Assert.Equal([(byte)5, (byte)7, (byte)100, null, null], events[2].Parameters.ToArray());
         Assert.Equal((byte)42, events[3].parameter1);
         Assert.Equal([0u, 16u, 16u, 16u, 16u, 128u], events.Select(e => e.deltaTime));
         Assert.Equal([0ul, 16ul, 32ul, 48ul, 64ul, 192ul], events.Select(e => e.deltaTimeFromStart));
@@ -140,12 +140,12 @@ public class BinaryContentReaderTests
                 MidiMetaEvent.Midi_Channel_Prefix_Assignment, MidiMetaEvent.None, MidiMetaEvent.None,
                 MidiMetaEvent.End_of_Track],
             events.Select(e => e.midiMetaEvent));
-        Assert.Equal([500000u, null, null, null, (byte)3], events[0].Parameters);
-        Assert.Equal([(byte)4, "Lead", null, null, null], events[1].Parameters);
+        Assert.Equal([500000u, null, null, null, (byte)3], events[0].Parameters.ToArray());
+        Assert.Equal([(byte)4, "Lead", null, null, null], events[1].Parameters.ToArray());
         Assert.Equal((byte)2, events[2].parameter1);
-        Assert.Equal([(byte)4, (byte)2, (byte)24, (byte)8, null], events[6].Parameters);
+        Assert.Equal([(byte)4, (byte)2, (byte)24, (byte)8, null], events[6].Parameters.ToArray());
         Assert.Equal(new byte[] { 1, 2, 3 }, (byte[])events[7].Parameters[0]!);
-        Assert.Equal([(byte)1, (byte)9, null, null, null], events[8].Parameters);
+        Assert.Equal([(byte)1, (byte)9, null, null, null], events[8].Parameters.ToArray());
         Assert.Equal((MidiChannelEvent.None, MidiMetaEvent.None), (events[9].midiChannelEvent, events[9].midiMetaEvent));
         Assert.Equal(MidiChannelEvent.Note_On, events[10].midiChannelEvent);
         Assert.False(events[0].isChannelEvent());

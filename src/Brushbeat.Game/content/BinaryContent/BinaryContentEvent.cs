@@ -19,7 +19,7 @@ public sealed class BinaryContentEvent
 
     public BinaryContentHelper.MidiMetaEvent midiMetaEvent;
     public BinaryContentHelper.MidiChannelEvent midiChannelEvent;
-    public object?[] Parameters = new object?[PARAMETER_SLOTS];
+    public BinaryContentParameters Parameters;
     public byte parameter1;
     public byte parameter2;
     public byte channel;

@@ -26,7 +26,13 @@ internal static class BinaryContentTrackReader
         var position = 0;
         while (position < chunk.Length)
         {
-            var delta = BinaryContentFile.ReadDeltaTime(chunk, position, out var deltaBytes);
+            // Most delta times are a single byte: skip the general reader for them.
+            uint delta = chunk[position];
+            ushort deltaBytes = 1;
+            if (delta >= 0x80)
+            {
+                delta = BinaryContentFile.ReadDeltaTime(chunk, position, out deltaBytes);
+            }
             position += deltaBytes;
             if (position >= chunk.Length)
             {
@@ -91,7 +97,7 @@ internal static class BinaryContentTrackReader
         {
             throw PastEnd(trackIndex, p);
         }
-        var parameters = midiEvent.Parameters;
+        ref var parameters = ref midiEvent.Parameters;
         parameters[0] = BoxedBytes.Get(midiEvent.channel);
         var data1 = chunk[p + 1];
         midiEvent.parameter1 = data1;
@@ -150,7 +156,7 @@ internal static class BinaryContentTrackReader
         var type = chunk[p + 1];
         var length = chunk[p + 2];
         var dataStart = p + 3;
-        var parameters = midiEvent.Parameters;
+        ref var parameters = ref midiEvent.Parameters;
 
         // Three kinds read a fixed amount whatever the length byte says; every other kind's data is
         // the length's bytes, which must lie inside the chunk.

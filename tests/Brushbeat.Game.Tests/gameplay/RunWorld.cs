@@ -1,0 +1,148 @@
+using Tivorent.Data;
+
+namespace Brushbeat.Game.Tests.Gameplay;
+
+/// <summary>
+/// A headless run's world built the way the main scene builds it: the six piece pools, the scheduler,
+/// the runner with its trigger, the painting and the song's audio source on a silent clip. Frames are
+/// 0.02 s and the clip runs at 1000 frames per second, so audio positions are exact.
+/// </summary>
+internal sealed class RunWorld : IDisposable
+{
+    public const int ClipRate = 1000;
+
+    private RunWorld(TestHost test) => Test = test;
+
+    public TestHost Test { get; }
+
+    public NoteMgr Notes { get; private set; } = null!;
+
+    public Character Runner { get; private set; } = null!;
+
+    public DrawTexture Painting { get; private set; } = null!;
+
+    public AudioSource Audio { get; private set; } = null!;
+
+    public static RunWorld Start(float clipSeconds = 100f, int seed = 1)
+    {
+        var world = new RunWorld(TestHost.Create(seed, timeStep: 0.02));
+        world.Test.StartScene("Main", () => world.Build(clipSeconds));
+        return world;
+    }
+
+    /// <summary>Notes at the given times.</summary>
+    public static List<NoteData> NotesAt(params float[] times)
+    {
+        var notes = new List<NoteData>(times.Length);
+        for (var i = 0; i < times.Length; i++)
+        {
+            notes.Add(new NoteData { timeAppear = times[i], noteOrder = i });
+        }
+        return notes;
+    }
+
+    /// <summary>Notes every <paramref name="step"/> seconds from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static List<NoteData> NotesEvery(float step, float from, float to)
+    {
+        var times = new List<float>();
+        for (var i = 0; from + (i * step) <= to + 1e-4f; i++)
+        {
+            times.Add(from + (i * step));
+        }
+        return NotesAt([.. times]);
+    }
+
+    /// <summary>Lays out <paramref name="notes"/> as a fresh start and starts play from the first note.</summary>
+    public void Play(List<NoteData> notes)
+    {
+        Assert.True(Notes.SetNotes(notes, Audio));
+        Test.RunFrames(1);
+        Notes.Init(0);
+    }
+
+    /// <summary>Active pieces of the pool <paramref name="name"/>.</summary>
+    public List<PoolObject> Active(string name)
+    {
+        var found = new List<PoolObject>();
+        foreach (var piece in Notes.GetPattern(name)!.objects)
+        {
+            if (piece.gameObject.activeSelf)
+            {
+                found.Add(piece);
+            }
+        }
+        return found;
+    }
+
+    public void Dispose() => Test.Dispose();
+
+    private static Template Piece<T>(string name, Action<GameObject> shape)
+        where T : PoolObject, new() =>
+        new(name, () =>
+        {
+            var root = new GameObject(name);
+            root.AddComponent<T>();
+            shape(root);
+            return root;
+        });
+
+    private static void Box(GameObject go, Vector3 size, Vector3 center)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = center;
+    }
+
+    private static void Ball(GameObject go)
+    {
+        go.AddComponent<SphereCollider>().radius = 0.5f;
+        var display = new GameObject("display");
+        display.transform.SetParent(go.transform, false);
+        go.GetComponent<CrackedObject>()!._display = display;
+    }
+
+    private void Build(float clipSeconds)
+    {
+        var cube = Piece<CrackedObject>("Cube", go =>
+        {
+            Ball(go);
+            // Children 1..4 are the places where extra balls may appear.
+            float[] sides = [-4f, 4f, -8f, 8f];
+            foreach (var x in sides)
+            {
+                var spot = new GameObject("extra spot");
+                spot.transform.SetParent(go.transform, false);
+                spot.transform.localPosition = new Vector3(x, 0f, 0f);
+            }
+        });
+        var patterns = new[]
+        {
+            new Pattern { template = Piece<LoopPlane>("plane", go => Box(go, Vector3.One, new Vector3(0f, 0f, 0.5f))) },
+            new Pattern { template = Piece<LoopPlane>("tunel", _ => { }) },
+            new Pattern { template = cube },
+            new Pattern { template = Piece<CrackedObject>("Extra", Ball) },
+            new Pattern { template = Piece<ThrowObject>("Throw", go => Box(go, new Vector3(40f, 6f, 1f), Vector3.Zero)) },
+            new Pattern { template = Piece<DeathTrigger>("death", go => Box(go, Vector3.One, Vector3.Zero)) },
+        };
+
+        var runner = new GameObject("Character");
+        var model = new GameObject("model");
+        model.transform.SetParent(runner.transform, false);
+        var trigger = runner.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = 1f;
+        trigger.center = new Vector3(0f, 1f, 0f);
+        Runner = runner.AddComponent<Character>();
+
+        Painting = new GameObject("Painting").AddComponent<DrawTexture>();
+
+        var audio = new GameObject("MainAudio").AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.clip = new AudioClip("silence", (int)(clipSeconds * ClipRate), 1, ClipRate, null);
+        Audio = audio;
+
+        var scheduler = new GameObject("NoteMgr").AddComponent<NoteMgr>();
+        scheduler.patterns = patterns;
+        Notes = scheduler;
+    }
+}
