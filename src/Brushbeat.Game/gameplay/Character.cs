@@ -15,6 +15,9 @@ public sealed class Character : MonoBehaviour
     /// <summary>z = turning rate of the model in degrees per second at run speed (scene); x and y are unused.</summary>
     public Vector3 movementConfig = new(0f, 0f, SceneValues.TurningRate);
 
+    /// <summary>The animated figures (scene); the first one's renderer is the one that blinks.</summary>
+    public Animator[] HumanAnim = [];
+
     /// <summary>Seconds of invincibility after a hit.</summary>
     public float INVINCIBLE_TIME = 3f;
 
@@ -29,6 +32,9 @@ public sealed class Character : MonoBehaviour
 
     /// <summary>The position being integrated, written to the transform every frame.</summary>
     public Vector3 p;
+
+    /// <summary>The runner's own animator: "obstacle" on a hit, trigger "Push" at a throw.</summary>
+    public Animator? anim;
 
     public HPContainer? hpContainer;
 
@@ -82,6 +88,7 @@ public sealed class Character : MonoBehaviour
             return;
         }
         _invicibleTimer = INVINCIBLE_TIME;
+        anim?.Play("obstacle");
         hpContainer?.OnHeartUpdate(live);
     }
 
@@ -92,6 +99,8 @@ public sealed class Character : MonoBehaviour
     {
         _invicibleTimer = 0f;
         pos.Z = pos.Y;
+        anim?.SetTrigger("Push");
+        PlayFigures("PushDraw");
         var delay = mNoteMgr != null ? mNoteMgr.getMilestoneDelay(0) : 0f;
         if (delay < 100f && enabled && delay > 0.1f)
         {
@@ -105,6 +114,7 @@ public sealed class Character : MonoBehaviour
     {
         pos.Z = pos.X;
         enabled = true;
+        PlayFigures("Push-2");
     }
 
     public void OnClear()
@@ -114,16 +124,19 @@ public sealed class Character : MonoBehaviour
     protected override void Awake()
     {
         origin = transform.position;
+        anim = GetComponent<Animator>();
         hpContainer = FindObjectOfType<HPContainer>();
         mNoteMgr = FindObjectOfType<NoteMgr>();
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
+        PlayFigures("Idle");
     }
 
     protected override void OnEnable()
     {
         p = transform.position;
         pos.Z = pos.X;
+        PlayFigures("Push-2");
         _touchState = TouchState.TOUCH_UP;
     }
 
@@ -147,6 +160,15 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    /// <summary>Every figure plays <paramref name="state"/> from a random point, so the figures do not move in step.</summary>
+    private void PlayFigures(string state)
+    {
+        foreach (var figure in HumanAnim)
+        {
+            figure.Play(state, 0, Random.Range(0f, 1f));
+        }
     }
 
     /// <summary>Relative steering: only how far the pointer moves counts, not where it lands.</summary>

@@ -29,4 +29,11 @@ public static class SceneValues
 
     /// <summary>Turning rate of the runner's model at run speed, degrees per second: the ball it pushes rolls.</summary>
     public const float TurningRate = 360f;
+
+    /// <summary>
+    /// The camera's sideways easing: the fraction of the remaining distance covered in a frame, from dt × lerpSpd.
+    /// Straight (0, 0) to (1, 1), clamped: about 8 % a frame at 60 frames per second, a lag of about a fifth of
+    /// a second that smooths the zig-zag without losing the runner, nothing while paused, and never overshooting.
+    /// </summary>
+    public static AnimationCurve CameraEasing() => AnimationCurve.Linear(0f, 0f, 1f, 1f);
 }

@@ -23,6 +23,15 @@ internal sealed class RunWorld : IDisposable
 
     public AudioSource Audio { get; private set; } = null!;
 
+    public CameraFollow Camera { get; private set; } = null!;
+
+    public HPContainer Hearts { get; private set; } = null!;
+
+    /// <summary>Layer of the track pieces, which the camera's trigger must not take back.</summary>
+    public const int TrackLayer = 8;
+
+    public const int CameraLayer = 9;
+
     public static RunWorld Start(float clipSeconds = 100f, int seed = 1)
     {
         var world = new RunWorld(TestHost.Create(seed, timeStep: 0.02));
@@ -117,11 +126,15 @@ internal sealed class RunWorld : IDisposable
         });
         var patterns = new[]
         {
-            new Pattern { template = Piece<LoopPlane>("plane", go => Box(go, Vector3.One, new Vector3(0f, 0f, 0.5f))) },
+            new Pattern { template = Piece<LoopPlane>("plane", go =>
+            {
+                go.layer = TrackLayer;
+                Box(go, Vector3.One, new Vector3(0f, 0f, 0.5f));
+            }) },
             new Pattern { template = Piece<LoopPlane>("tunel", _ => { }) },
             new Pattern { template = cube },
             new Pattern { template = Piece<CrackedObject>("Extra", Ball) },
-            new Pattern { template = Piece<ThrowObject>("Throw", go => Box(go, new Vector3(40f, 6f, 1f), Vector3.Zero)) },
+            new Pattern { template = Piece<ThrowObject>("Throw", go => Box(go, new Vector3(40f, 6f, 3f), Vector3.Zero)) },
             new Pattern { template = Piece<DeathTrigger>("death", go => Box(go, Vector3.One, Vector3.Zero)) },
         };
 
@@ -140,6 +153,26 @@ internal sealed class RunWorld : IDisposable
         audio.playOnAwake = false;
         audio.clip = new AudioClip("silence", (int)(clipSeconds * ClipRate), 1, ClipRate, null);
         Audio = audio;
+
+        Physics.IgnoreLayerCollision(TrackLayer, CameraLayer);
+        var camera = new GameObject("Camera") { layer = CameraLayer };
+        camera.transform.position = new Vector3(0f, 8f, -12f);
+        var sweep = camera.AddComponent<BoxCollider>();
+        sweep.isTrigger = true;
+        sweep.size = new Vector3(60f, 30f, 1f);
+        Camera = camera.AddComponent<CameraFollow>();
+
+        var hud = new GameObject("HUD");
+        Hearts = hud.AddComponent<HPContainer>();
+        for (var i = 0; i < 3; i++)
+        {
+            var heart = new GameObject("heart " + i);
+            heart.transform.SetParent(hud.transform, false);
+            Hearts.HeartsList.Add(heart.AddComponent<Brushbeat.Engine.UI.Image>());
+        }
+        var flash = new GameObject("red flash");
+        Hearts.RedSplashImg = flash.AddComponent<Brushbeat.Engine.UI.Image>();
+        Hearts.RedSplashImg.color = new Color(1f, 0f, 0f, 0f);
 
         var scheduler = new GameObject("NoteMgr").AddComponent<NoteMgr>();
         scheduler.patterns = patterns;
