@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Brushbeat.Desktop;
+
+/// <summary>Frame times of a run in milliseconds, with the figures a performance report needs.</summary>
+public sealed class FrameStats
+{
+    private readonly List<double> mMilliseconds;
+
+    public FrameStats(int expectedFrames = 1024) => mMilliseconds = new List<double>(Math.Max(16, expectedFrames));
+
+    public int Count => mMilliseconds.Count;
+
+    public void Add(double milliseconds) => mMilliseconds.Add(milliseconds);
+
+    /// <summary>The time below which <paramref name="percent"/> percent of frames lie (nearest rank); 0 when empty.</summary>
+    public double Percentile(double percent)
+    {
+        if (mMilliseconds.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = mMilliseconds.ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public double Mean => mMilliseconds.Count == 0 ? 0 : mMilliseconds.Average();
+
+    public double Max => mMilliseconds.Count == 0 ? 0 : mMilliseconds.Max();
+
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{Count} frames: median {Percentile(50):F2} ms, p99 {Percentile(99):F2} ms, mean {Mean:F2} ms, max {Max:F2} ms ({(Mean > 0 ? 1000 / Mean : 0):F0} fps mean)");
+}

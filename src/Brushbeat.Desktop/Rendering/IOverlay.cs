@@ -1,0 +1,9 @@
+using Brushbeat.Desktop.Window;
+
+namespace Brushbeat.Desktop.Rendering;
+
+/// <summary>Something drawn over the 3D scene in the letterboxed canvas, such as the UI.</summary>
+internal interface IOverlay : IDisposable
+{
+    void Draw(Letterbox box);
+}

@@ -1,0 +1,117 @@
+using Brushbeat.Desktop.Window;
+using Brushbeat.Engine;
+using Raylib_cs;
+using Camera = Brushbeat.Engine.Camera;
+
+namespace Brushbeat.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame: bars, then the scene through the main camera into the letterboxed canvas (meshes,
+/// then trails and particles), then the screen-space overlay, and hands a requested screenshot the
+/// finished picture before the buffers swap. While it lives it is the engine's graphics device, so
+/// blits issued by game code run on the GPU at once.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    private const int SweepInterval = 120;
+
+    private readonly GameWindow mWindow;
+    private readonly ShaderLibrary mShaders;
+    private readonly TextureCache mTextures;
+    private readonly MeshCache mMeshes = new();
+    private readonly Blitter mBlitter;
+    private readonly SceneDrawer mScene;
+    private readonly EffectsDrawer mEffects;
+    private readonly FrameState mFrame = new();
+    private readonly List<IOverlay> mOverlays = [];
+    private string? mCapturePath;
+    private int mFrames;
+
+    public RaylibRenderer(GameWindow window)
+    {
+        mWindow = window;
+        mShaders = new ShaderLibrary();
+        mTextures = new TextureCache();
+        mBlitter = new Blitter(mShaders, mTextures);
+        mScene = new SceneDrawer(mShaders, mTextures, mMeshes);
+        mEffects = new EffectsDrawer(mShaders, mTextures);
+        Graphics.Device = mBlitter;
+    }
+
+    /// <summary>Set after a frame whose picture was asked for: whether it was saved.</summary>
+    public bool? LastCaptureSaved { get; private set; }
+
+    /// <summary>Saves the next frame's finished picture to <paramref name="path"/>.</summary>
+    public void RequestCapture(string path) => mCapturePath = path;
+
+    /// <summary>Adds something drawn over the scene in canvas space (the UI), in order.</summary>
+    public void AddOverlay(IOverlay overlay) => mOverlays.Add(overlay);
+
+    public void Render()
+    {
+        if (++mFrames % SweepInterval == 0)
+        {
+            mTextures.Sweep();
+            mMeshes.Sweep();
+        }
+        var box = mWindow.Letterbox;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var camera = Camera.main;
+        if (camera is not null)
+        {
+            DrawScene(camera, box);
+        }
+        foreach (var overlay in mOverlays)
+        {
+            overlay.Draw(box);
+        }
+        if (mCapturePath is { } path)
+        {
+            mCapturePath = null;
+            LastCaptureSaved = mWindow.Capture(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(Graphics.Device, mBlitter))
+        {
+            Graphics.Device = null;
+        }
+        foreach (var overlay in mOverlays)
+        {
+            overlay.Dispose();
+        }
+        mEffects.Dispose();
+        mBlitter.Dispose();
+        mMeshes.Dispose();
+        mTextures.Dispose();
+        mShaders.Dispose();
+    }
+
+    private void DrawScene(Camera camera, Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var glY = mWindow.Height - box.Y - box.Height;
+        var background = camera.backgroundColor;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, glY, box.Width, box.Height);
+        Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(box.X, glY, box.Width, box.Height);
+
+        mFrame.Capture(camera, box.Width / (float)box.Height);
+        mScene.Draw(mFrame);
+        mEffects.Draw(mFrame);
+
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(GlConstants.CullFaceBack);
+        Rlgl.Viewport(0, 0, mWindow.Width, mWindow.Height);
+        Rlgl.ClearColor(0, 0, 0, 255);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

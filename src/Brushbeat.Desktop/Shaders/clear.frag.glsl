@@ -1,0 +1,7 @@
+uniform vec4 _Color;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = _Color;
+}

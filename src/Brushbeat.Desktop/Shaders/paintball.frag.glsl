@@ -1,0 +1,13 @@
+// A paint ball wears one cell of the picture: the mesh's texture coordinates span the cell at _Offset,
+// whose side is 1 / _GridSize of the picture.
+uniform vec4 _Color;
+uniform sampler2D _MainTex;
+uniform vec4 _Offset;
+uniform float _GridSize;
+
+void main()
+{
+    vec2 cell = _Offset.xy + vUv / max(_GridSize, 1.0);
+    vec4 albedo = texture(_MainTex, cell) * _Color;
+    finalColor = vec4(applyFog(applyLight(albedo.rgb)), 1.0);
+}

@@ -1,0 +1,10 @@
+in vec2 vUv;
+in vec4 vColor;
+uniform vec4 _Color;
+uniform sampler2D _MainTex;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = texture(_MainTex, vUv) * _Color * vColor;
+}

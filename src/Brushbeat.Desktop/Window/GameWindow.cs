@@ -1,0 +1,101 @@
+using Raylib_cs;
+
+namespace Brushbeat.Desktop.Window;
+
+/// <summary>
+/// The native window: resizable, letterboxing the portrait canvas, F11 for borderless fullscreen.
+/// Escape is left to the game (it is the back key), so only the window's close button ends it.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private bool mOpen;
+
+    public GameWindow(int width, int height, string title, bool vsync, int canvasWidth, int canvasHeight)
+    {
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
+        }
+        mOpen = true;
+        VSync = vsync;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
+    }
+
+    public int CanvasWidth { get; }
+
+    public int CanvasHeight { get; }
+
+    public bool VSync { get; private set; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    public int Width => Raylib.GetRenderWidth();
+
+    public int Height => Raylib.GetRenderHeight();
+
+    public Letterbox Letterbox => Letterbox.Fit(Width, Height, CanvasWidth, CanvasHeight);
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void SetVSync(bool on)
+    {
+        if (on == VSync)
+        {
+            return;
+        }
+        VSync = on;
+        if (on)
+        {
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>
+    /// Saves what has been drawn this frame as a PNG at <paramref name="path"/>, creating its folder. Call
+    /// between the last draw and the buffer swap. Reads the pixels itself, since raylib's own screenshot
+    /// drops the folder from the path.
+    /// </summary>
+    public bool Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (mOpen)
+        {
+            mOpen = false;
+            Raylib.CloseWindow();
+        }
+    }
+}

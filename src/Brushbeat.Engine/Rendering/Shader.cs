@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Brushbeat.Engine;
+
+/// <summary>
+/// A shader by name: the properties its materials have and the queue they draw in. The backend owns the
+/// code behind each name; headless runs only need the declarations. Global properties set here are what
+/// a material shows for a property it has not set itself (the painting's grid size, for one).
+/// </summary>
+public sealed class Shader : Object
+{
+    /// <summary>Opaque geometry draws in this queue and below, front to back.</summary>
+    public const int GeometryQueue = 2000;
+
+    /// <summary>Queues from here up are blended and drawn back to front after the opaque geometry.</summary>
+    public const int TransparentQueue = 3000;
+
+    private static readonly Lock sync = new();
+    private static readonly Dictionary<string, int> sIds = new(StringComparer.Ordinal);
+    private static readonly List<MaterialProperty> sGlobals = [];
+    private readonly ShaderProperty[] mProperties;
+
+    static Shader() => EngineLifetime.RegisterReset(static () => sGlobals.Clear());
+
+    internal Shader(string name, int renderQueue, ShaderProperty[] properties)
+    {
+        this.name = name;
+        this.renderQueue = renderQueue;
+        mProperties = properties;
+    }
+
+    /// <summary>The queue materials of this shader draw in unless they set their own.</summary>
+    public int renderQueue { get; }
+
+    public IReadOnlyList<ShaderProperty> properties => mProperties;
+
+    /// <summary>The built-in shader named <paramref name="name"/> ("Brushbeat/Lit" ...), or null with a warning.</summary>
+    public static Shader? Find(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var found = BuiltinShaders.Find(name);
+        if (found is null)
+        {
+            Debug.LogWarning($"Shader.Find: there is no shader named \"{name}\".");
+        }
+        return found;
+    }
+
+    /// <summary>A stable number for a property name, faster to look up than the name. Valid for the whole process.</summary>
+    public static int PropertyToID(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (sync)
+        {
+            if (!sIds.TryGetValue(name, out var id))
+            {
+                id = sIds.Count + 1;
+                sIds.Add(name, id);
+            }
+            return id;
+        }
+    }
+
+    public static void SetGlobalFloat(string name, float value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Float, new Vector4(value, 0, 0, 0), null);
+
+    public static void SetGlobalFloat(int nameID, float value) => SetGlobal(nameID, ShaderPropertyKind.Float, new Vector4(value, 0, 0, 0), null);
+
+    public static void SetGlobalVector(string name, Vector4 value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Vector, value, null);
+
+    public static void SetGlobalColor(string name, Color value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Vector, value, null);
+
+    public static void SetGlobalTexture(string name, Texture? value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Texture, default, value);
+
+    public static float GetGlobalFloat(string name) => TryGetGlobal(PropertyToID(name), out var p) ? p.Value.X : 0f;
+
+    public static Vector4 GetGlobalVector(string name) => TryGetGlobal(PropertyToID(name), out var p) ? p.Value : Vector4.Zero;
+
+    public static Texture? GetGlobalTexture(string name) => TryGetGlobal(PropertyToID(name), out var p) ? p.Texture : null;
+
+    /// <summary>The index of the declared property <paramref name="id"/>, or −1.</summary>
+    public int FindPropertyIndex(int id)
+    {
+        for (var i = 0; i < mProperties.Length; i++)
+        {
+            if (mProperties[i].id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    internal static bool TryGetGlobal(int id, out MaterialProperty property)
+    {
+        for (var i = 0; i < sGlobals.Count; i++)
+        {
+            if (sGlobals[i].Id == id)
+            {
+                property = sGlobals[i];
+                return true;
+            }
+        }
+        property = default;
+        return false;
+    }
+
+    private static void SetGlobal(int id, ShaderPropertyKind kind, Vector4 value, Texture? texture)
+    {
+        var property = new MaterialProperty { Id = id, Kind = kind, Value = value, Texture = texture };
+        for (var i = 0; i < sGlobals.Count; i++)
+        {
+            if (sGlobals[i].Id == id)
+            {
+                sGlobals[i] = property;
+                return;
+            }
+        }
+        sGlobals.Add(property);
+    }
+}
