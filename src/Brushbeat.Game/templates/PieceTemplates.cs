@@ -17,6 +17,9 @@ public static class PieceTemplates
         new(-2.2f, 0f, 0f), new(2.2f, 0f, 0f), new(-1.2f, 0f, 2.4f), new(1.2f, 0f, 2.4f), new(0f, 0f, -2.6f),
     ];
 
+    /// <summary>The track pieces' layer: the camera's sweep never takes the track back.</summary>
+    public const int TRACK_LAYER = 8;
+
     public const float BALL_RADIUS = 1f;
     public const float EXTRA_RADIUS = 0.7f;
 
@@ -74,7 +77,7 @@ public static class PieceTemplates
 
     private static Template Track(string name) => new(name, () =>
     {
-        var root = new GameObject(name);
+        var root = new GameObject(name) { layer = TRACK_LAYER };
         root.AddComponent<LoopPlane>();
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;

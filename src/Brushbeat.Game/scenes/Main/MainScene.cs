@@ -10,6 +10,11 @@ public static class MainScene
     /// <summary>The runner with the roller it pushes: what touches balls and walls is the roller's width.</summary>
     public static readonly Vector3 RunnerSize = new(5f, 3f, 1.5f);
 
+    /// <summary>The camera's layer; its sweep trigger returns the pieces the runner has left behind.</summary>
+    public const int CAMERA_LAYER = 9;
+
+    public static readonly Vector3 CameraSweepSize = new(60f, 30f, 1f);
+
     public static void Build(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -30,10 +35,15 @@ public static class MainScene
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.transform.position = RunnerStart + CameraOffset;
         cameraObject.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+        cameraObject.layer = CAMERA_LAYER;
         game.MainCamera = cameraObject.AddComponent<Camera>();
+        var sweep = cameraObject.AddComponent<BoxCollider>();
+        sweep.isTrigger = true;
+        sweep.size = CameraSweepSize;
+        cameraObject.AddComponent<CameraFollow>();
+        Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
 
         var character = BuildRunner();
-        new GameObject("HPContainer").AddComponent<HPContainer>();
         new GameObject("Painting").AddComponent<DrawTexture>();
 
         var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
@@ -47,8 +57,18 @@ public static class MainScene
             new Pattern { template = PieceTemplates.Death() },
         ];
         game.NoteMgr = noteMgr;
+        var warmup = noteMgr.gameObject.AddComponent<PoolWarmup>();
+        warmup.noteMgr = noteMgr;
+        warmup.counts = new Dictionary<string, int>
+        {
+            [PieceTemplates.CUBE] = 48,
+            [PieceTemplates.EXTRA] = 160,
+            [PieceTemplates.THROW] = 24,
+            [PieceTemplates.DEATH] = 96,
+        };
 
         MainScreens.Build(game);
+        MainScreens.BuildHearts(game.UIViewIngame);
 
         var session = new GameObject("Session");
         var startup = session.AddComponent<MainStartup>();

@@ -34,6 +34,20 @@ internal static class MainScreens
             .On(GameMgr.EVENT_RESULT, [RESULT], [INGAME, REVIVAL, LOADING]);
     }
 
+    /// <summary>The three hearts of the HUD and the red flash of a hit.</summary>
+    public static void BuildHearts(Ingame hud)
+    {
+        var root = hud.gameObject;
+        var hearts = UiBuild.Element(root, "hearts", new Vector2(540f, 1540f), new Vector2(360f, 100f));
+        var container = hearts.AddComponent<HPContainer>();
+        for (var i = 0; i < 3; i++)
+        {
+            container.HeartsList.Add(UiBuild.Panel(hearts, "heart" + i, new Vector2(60f + (i * 120f), 50f), new Vector2(80f, 80f), UiBuild.Accent));
+        }
+        var flash = UiBuild.Panel(root, "red_flash", sCenter, new Vector2(1080f, 1920f), new Color(1f, 0f, 0f, 0f));
+        container.RedSplashImg = flash;
+    }
+
     private static MainMenu BuildMainMenu(GameObject canvas)
     {
         var view = UiBuild.View<MainMenu>(canvas, MAIN_MENU);
