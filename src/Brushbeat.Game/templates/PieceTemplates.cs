@@ -23,9 +23,9 @@ public static class PieceTemplates
     public const float BALL_RADIUS = 1f;
     public const float EXTRA_RADIUS = 0.7f;
 
-    public static Template Plane() => Track(PLANE);
+    public static Template Plane() => Track(PLANE, Looks.RunTrack);
 
-    public static Template Tunel() => Track(TUNEL);
+    public static Template Tunel() => Track(TUNEL, Looks.Tunnel);
 
     public static Template Cube() => new(CUBE, () =>
     {
@@ -34,6 +34,7 @@ public static class PieceTemplates
         root.AddComponent<SphereCollider>().SetTrigger(BALL_RADIUS);
         var display = new GameObject("display");
         display.transform.SetParent(root.transform, false);
+        Looks.Part(display, PrimitiveType.Sphere, Looks.Ball(), Vector3.Zero, Vector3.One * (BALL_RADIUS * 2f), "ball");
         ball._display = display;
         foreach (var anchor in ExtraAnchors)
         {
@@ -51,6 +52,7 @@ public static class PieceTemplates
         root.AddComponent<SphereCollider>().SetTrigger(EXTRA_RADIUS);
         var display = new GameObject("display");
         display.transform.SetParent(root.transform, false);
+        Looks.Part(display, PrimitiveType.Sphere, Looks.Ball(), Vector3.Zero, Vector3.One * (EXTRA_RADIUS * 2f), "ball");
         ball._display = display;
         return root;
     });
@@ -62,6 +64,7 @@ public static class PieceTemplates
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(40f, 6f, 1f);
+        Looks.ThrowGate(root);
         return root;
     });
 
@@ -72,10 +75,11 @@ public static class PieceTemplates
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(1f, 3f, 0.6f);
+        Looks.Wall(root);
         return root;
     });
 
-    private static Template Track(string name) => new(name, () =>
+    private static Template Track(string name, Action<GameObject> dress) => new(name, () =>
     {
         var root = new GameObject(name) { layer = TRACK_LAYER };
         root.AddComponent<LoopPlane>();
@@ -84,6 +88,7 @@ public static class PieceTemplates
         // The piece's local scale stretches it along its phase; its box starts at the phase's start.
         box.center = new Vector3(0f, 0f, 0.5f);
         box.size = new Vector3(1f, 1f, 1f);
+        dress(root);
         return root;
     });
 

@@ -44,7 +44,11 @@ public static class MainScene
         Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
 
         var character = BuildRunner();
-        new GameObject("Painting").AddComponent<DrawTexture>();
+        var painting = new GameObject("Painting");
+        painting.transform.position = new Vector3(0f, 0f, 60f);
+        painting.AddComponent<DrawTexture>();
+        Looks.Painting(painting);
+        Looks.Sky(game.MainCamera);
 
         var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
         noteMgr.patterns =
@@ -90,8 +94,7 @@ public static class MainScene
     {
         var runner = new GameObject("Character");
         runner.transform.position = RunnerStart;
-        var model = new GameObject("model");
-        model.transform.SetParent(runner.transform, false);
+        Looks.Runner(runner, RunnerSize.X);
         var body = runner.AddComponent<BoxCollider>();
         body.isTrigger = true;
         body.size = RunnerSize;
