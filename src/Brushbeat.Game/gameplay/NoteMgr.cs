@@ -319,6 +319,8 @@ public sealed class NoteMgr : MonoBehaviour
         var piece = Spawn(run ? "Cube" : "Throw", position);
         if (run)
         {
+            // The ball takes its note's tile of the picture.
+            drawTexture?.NextTile();
             ExtraBall(piece.transform, t < next - 1f);
         }
         else

@@ -36,4 +36,11 @@ public static class SceneValues
     /// a second that smooths the zig-zag without losing the runner, nothing while paused, and never overshooting.
     /// </summary>
     public static AnimationCurve CameraEasing() => AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// The brush radius for each throw phase, as a fraction of the stroke layer: entry 0 at the start, one
+    /// more for each of the five throw stops, so the fifth plays the final animation. The strokes widen
+    /// steadily, the last one covering a good part of the picture.
+    /// </summary>
+    public static float[] BrushRadii() => [0.04f, 0.06f, 0.08f, 0.1f, 0.13f, 0.16f];
 }
