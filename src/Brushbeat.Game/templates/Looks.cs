@@ -61,7 +61,7 @@ public static class Looks
         Part(piece, PrimitiveType.Cube, Lit("wall", new Color(0.85f, 0.15f, 0.25f, 1f)), Vector3.Zero, new Vector3(1f, 3f, 0.6f));
 
     public static void ThrowGate(GameObject piece) =>
-        Part(piece, PrimitiveType.Cube, Lit("gate", new Color(1f, 0.85f, 0.3f, 1f)), new Vector3(0f, 0.05f, 0f), new Vector3(30f, 0.1f, 1f));
+        Part(piece, PrimitiveType.Cube, Lit("gate", new Color(1f, 0.85f, 0.3f, 1f)), new Vector3(0f, 0.05f, PieceTemplates.THROW_DEPTH), new Vector3(30f, 0.1f, 1f));
 
     /// <summary>
     /// The runner: a paint roller as wide as what it touches, first so the runner rolls it (the runner

@@ -21,6 +21,9 @@ public static class PieceTemplates
     public const int TRACK_LAYER = 8;
 
     public const float BALL_RADIUS = 1f;
+
+    /// <summary>How far into its tunnel a throw stop is touched, in world units.</summary>
+    public const float THROW_DEPTH = 1f;
     public const float EXTRA_RADIUS = 0.7f;
 
     public static Template Plane() => Track(PLANE, Looks.RunTrack);
@@ -64,6 +67,9 @@ public static class PieceTemplates
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(40f, 6f, 1f);
+        // Just inside the tunnel it stands at, so the runner enters the tunnel (which moves the
+        // painting and plays its default clip) before it starts the draw animation here.
+        box.center = new Vector3(0f, 0f, THROW_DEPTH);
         Looks.ThrowGate(root);
         return root;
     });

@@ -44,10 +44,7 @@ public static class MainScene
         Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
 
         var character = BuildRunner();
-        var painting = new GameObject("Painting");
-        painting.transform.position = new Vector3(0f, 0f, 60f);
-        painting.AddComponent<DrawTexture>();
-        Looks.Painting(painting);
+        BuildPainting();
         Looks.Sky(game.MainCamera);
 
         var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
@@ -88,6 +85,30 @@ public static class MainScene
             bot.sink = options.AutoplayPointer;
             bot.afterRevival = options.AutoplayAfterRevival;
         }
+    }
+
+    public const float DRAW_SECONDS = 6f;
+    public const float FINAL_DRAW_SECONDS = 2.5f;
+
+    /// <summary>
+    /// The painting on its board inside a container that the painting moves ahead of the runner. Its
+    /// draw animations end in the events that free the brush ("draw1") and win the run ("draw2").
+    /// </summary>
+    private static void BuildPainting()
+    {
+        var container = new GameObject("PaintingContainer");
+        container.transform.position = new Vector3(0f, 0f, 60f);
+        var painting = new GameObject("Painting");
+        painting.transform.SetParent(container.transform, false);
+        Looks.Painting(painting);
+        var anim = painting.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.clip = new AnimationClip("idle", 0.1f);
+        anim.AddClip(anim.clip);
+        anim.AddClip(new AnimationClip("draw1", DRAW_SECONDS).AddEvent(DRAW_SECONDS, nameof(DrawTexture.OnEndDraw)));
+        anim.AddClip(new AnimationClip("draw2", FINAL_DRAW_SECONDS).AddEvent(FINAL_DRAW_SECONDS, nameof(DrawTexture.OnEndAnim)));
+        anim.enabled = false;
+        painting.AddComponent<DrawTexture>();
     }
 
     private static Character BuildRunner()
