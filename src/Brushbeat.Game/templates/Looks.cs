@@ -96,8 +96,8 @@ public static class Looks
         RenderSettings.fog = true;
         RenderSettings.fogColor = sky;
         RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 60f;
-        RenderSettings.fogEndDistance = 220f;
+        RenderSettings.fogStartDistance = 90f;
+        RenderSettings.fogEndDistance = 330f;
         RenderSettings.ambientLight = new Color(0.55f, 0.55f, 0.6f, 1f);
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);

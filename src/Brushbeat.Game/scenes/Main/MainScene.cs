@@ -57,6 +57,10 @@ public static class MainScene
             new Pattern { template = PieceTemplates.Throw() },
             new Pattern { template = PieceTemplates.Death() },
         ];
+        // Pieces appear this long before their note: longer than any throw phase, so when the runner
+        // reaches a throw stop the scheduler already spawns in the run phase after it, and the stop's
+        // resume delay (that phase's start minus now) is the whole stop.
+        noteMgr.bombThreshold = new Vector2(LOOK_AHEAD_SECONDS, 0f);
         game.NoteMgr = noteMgr;
         var warmup = noteMgr.gameObject.AddComponent<PoolWarmup>();
         warmup.noteMgr = noteMgr;
@@ -88,6 +92,7 @@ public static class MainScene
     }
 
     public const float DRAW_SECONDS = 6f;
+    public const float LOOK_AHEAD_SECONDS = 8f;
     public const float FINAL_DRAW_SECONDS = 2.5f;
 
     /// <summary>
