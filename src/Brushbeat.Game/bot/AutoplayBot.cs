@@ -19,8 +19,8 @@ public sealed class AutoplayBot : MonoBehaviour
     /// <summary>Fastest sideways finger movement, in world units per second of the runner.</summary>
     public float maxSteerSpeed = 90f;
 
-    /// <summary>Clearance kept from a wall's edge, in world units.</summary>
-    public float wallMargin = 1.5f;
+    /// <summary>Clearance kept between a wall's edge and the runner's middle: half the runner's width and a little more.</summary>
+    public float wallMargin = 3.2f;
 
     /// <summary>How far ahead walls are looked at, in world units.</summary>
     public float wallHorizon = 12f;
