@@ -51,6 +51,8 @@ public sealed class DesktopHost : GameHost
         var closed = false;
         string? screenshot = null;
         var exitCode = 0;
+        long allocatedAtWarmup = 0;
+        var gen0AtWarmup = 0;
         while (true)
         {
             if (window.CloseRequested)
@@ -82,6 +84,11 @@ public sealed class DesktopHost : GameHost
             {
                 stats.Add((clock.Elapsed.TotalSeconds - started) * 1000.0);
             }
+            else if (frames == mDesktop.WarmupFrames)
+            {
+                allocatedAtWarmup = GC.GetTotalAllocatedBytes();
+                gen0AtWarmup = GC.CollectionCount(0);
+            }
             if (final)
             {
                 if (mDesktop.ScreenshotPath is { } saved)
@@ -99,14 +106,16 @@ public sealed class DesktopHost : GameHost
                 break;
             }
         }
-        return new RunResult(frames, exitCode, stats, screenshot, closed);
+        var allocated = frames > mDesktop.WarmupFrames ? GC.GetTotalAllocatedBytes() - allocatedAtWarmup : 0;
+        var collections = frames > mDesktop.WarmupFrames ? GC.CollectionCount(0) - gen0AtWarmup : 0;
+        return new RunResult(frames, exitCode, stats, allocated, collections, screenshot, closed);
     }
 
     protected override IRenderer CreateRenderer()
     {
         var vsync = mDesktop.VSync ?? QualitySettings.vSyncCount > 0;
         mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight);
-        mRenderer = new RaylibRenderer(mWindow);
+        mRenderer = new RaylibRenderer(mWindow, Path.Combine(Application.resourcesPath, "Fonts"));
         return mRenderer;
     }
 

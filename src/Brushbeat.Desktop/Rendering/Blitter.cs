@@ -21,6 +21,7 @@ internal sealed class Blitter(ShaderLibrary shaders, TextureCache textures) : IG
         var targets = textures.Targets(dest);
         var sourceId = ReferenceEquals(source, dest) ? targets.FrontTexture : textures.Resolve(source);
         var program = material is null ? shaders[BuiltinShaders.Unlit] : shaders.For(material);
+        textures.Prepare(material);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(targets.BackFramebuffer);

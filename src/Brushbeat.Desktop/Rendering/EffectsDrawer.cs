@@ -58,6 +58,7 @@ internal sealed class EffectsDrawer : IDisposable
 
     private int Begin(FrameState frame, Material material, bool softDisc)
     {
+        mTextures.Prepare(material);
         var program = mShaders.For(material);
         program.Use();
         frame.Apply(program);

@@ -91,6 +91,9 @@ internal sealed unsafe class GpuProgram : IDisposable
                     SetVector(location, value.Value);
                     break;
                 default:
+                    // Select the unit first: an upload made while resolving binds on the active unit,
+                    // and the bind below must come after it.
+                    Rlgl.ActiveTextureSlot(unit);
                     var id = mainTexOverride != 0 && declared.id == TextureCache.MainTexId ? mainTexOverride : textures.Resolve(value.Texture);
                     BindTexture(location, unit++, id);
                     break;

@@ -1,5 +1,7 @@
+using Brushbeat.Desktop.UI;
 using Brushbeat.Desktop.Window;
 using Brushbeat.Engine;
+using Brushbeat.Engine.UI;
 using Raylib_cs;
 using Camera = Brushbeat.Engine.Camera;
 
@@ -27,7 +29,7 @@ internal sealed class RaylibRenderer : IRenderer
     private string? mCapturePath;
     private int mFrames;
 
-    public RaylibRenderer(GameWindow window)
+    public RaylibRenderer(GameWindow window, string fontsFolder)
     {
         mWindow = window;
         mShaders = new ShaderLibrary();
@@ -36,6 +38,9 @@ internal sealed class RaylibRenderer : IRenderer
         mScene = new SceneDrawer(mShaders, mTextures, mMeshes);
         mEffects = new EffectsDrawer(mShaders, mTextures);
         Graphics.Device = mBlitter;
+        var fonts = new FontAtlasCache(fontsFolder);
+        UIFonts.metrics = new RaylibFontMetrics(fonts);
+        mOverlays.Add(new UiOverlay(mTextures, fonts));
     }
 
     /// <summary>Set after a frame whose picture was asked for: whether it was saved.</summary>
@@ -43,9 +48,6 @@ internal sealed class RaylibRenderer : IRenderer
 
     /// <summary>Saves the next frame's finished picture to <paramref name="path"/>.</summary>
     public void RequestCapture(string path) => mCapturePath = path;
-
-    /// <summary>Adds something drawn over the scene in canvas space (the UI), in order.</summary>
-    public void AddOverlay(IOverlay overlay) => mOverlays.Add(overlay);
 
     public void Render()
     {

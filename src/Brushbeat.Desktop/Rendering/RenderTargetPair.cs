@@ -35,6 +35,9 @@ internal sealed class RenderTargetPair : IDisposable
 
     public uint BackTexture => mBack.Texture.Id;
 
+    /// <summary>The targets behind <paramref name="texture"/>, or null before it was first painted.</summary>
+    public static RenderTargetPair? Of(Engine.RenderTexture texture) => texture.Native as RenderTargetPair;
+
     /// <summary>The back target now holds the current content.</summary>
     public void Swap() => (mFront, mBack) = (mBack, mFront);
 

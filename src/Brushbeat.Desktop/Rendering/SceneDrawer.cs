@@ -59,6 +59,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             {
                 continue;
             }
+            textures.Prepare(material);
             var model = renderer.transform.localToWorldMatrix;
             var centre = Vector3.Transform(mesh.bounds.center, model);
             mItems.Add(new DrawItem

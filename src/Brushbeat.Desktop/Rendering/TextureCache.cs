@@ -1,5 +1,6 @@
 using Brushbeat.Engine;
 using Raylib_cs;
+using Material = Brushbeat.Engine.Material;
 using Texture = Brushbeat.Engine.Texture;
 using RenderTexture = Brushbeat.Engine.RenderTexture;
 
@@ -34,6 +35,26 @@ internal sealed unsafe class TextureCache : IDisposable
         Engine.Texture2D t2 => Upload(t2),
         _ => mWhite,
     };
+
+    /// <summary>
+    /// Uploads or creates every texture <paramref name="material"/> samples, so that nothing is made on the
+    /// device (which rebinds textures, framebuffers and the viewport) once a draw has set up its state.
+    /// </summary>
+    public void Prepare(Material? material)
+    {
+        if (material is null)
+        {
+            return;
+        }
+        var properties = material.shader.properties;
+        for (var i = 0; i < properties.Count; i++)
+        {
+            if (properties[i].kind == ShaderPropertyKind.Texture)
+            {
+                Resolve(material.Get(properties[i].id, ShaderPropertyKind.Texture).Texture);
+            }
+        }
+    }
 
     /// <summary>The targets of <paramref name="texture"/>, made (cleared to transparent black) on first use.</summary>
     public RenderTargetPair Targets(RenderTexture texture)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Debug = Brushbeat.Engine.Debug;
 
 namespace Brushbeat.Desktop.Window;
 
@@ -76,8 +77,17 @@ internal sealed class GameWindow : IDisposable
     /// </summary>
     public bool Capture(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"The screenshot folder for {path} cannot be made: {e.Message}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

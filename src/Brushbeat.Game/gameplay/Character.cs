@@ -6,6 +6,9 @@
 /// </summary>
 public sealed class Character : MonoBehaviour
 {
+    /// <summary>What the figures push (scene): carries a trail renderer and a <see cref="BloodSplatterVfx"/>.</summary>
+    public Transform? PickerObject;
+
     /// <summary>x = run speed, y = throw speed, z = current forward speed, in units per second (scene).</summary>
     public Vector3 pos = new(SceneValues.RunSpeed, SceneValues.ThrowSpeed, SceneValues.RunSpeed);
 
@@ -41,6 +44,8 @@ public sealed class Character : MonoBehaviour
     /// <summary>Remaining invincibility in seconds; above 0 means invincible.</summary>
     public float _invicibleTimer;
 
+    private Renderer? _humanRenderer;
+    private Renderer? _pickerRenderer;
     private NoteMgr? mNoteMgr;
 
     static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
@@ -73,6 +78,7 @@ public sealed class Character : MonoBehaviour
         transform.position = origin;
         gameObject.SetActive(false);
         _invicibleTimer = 0f;
+        ShowRenderers(true);
     }
 
     /// <summary>Hit reaction and hearts after a lost life; 3 (lives reset) shows every heart again.</summary>
@@ -98,6 +104,7 @@ public sealed class Character : MonoBehaviour
     public void OnThrow(ThrowObject obj)
     {
         _invicibleTimer = 0f;
+        ShowRenderers(true);
         pos.Z = pos.Y;
         anim?.SetTrigger("Push");
         PlayFigures("PushDraw");
@@ -107,6 +114,19 @@ public sealed class Character : MonoBehaviour
             Invoke(nameof(OnCrack), delay);
         }
         enabled = false;
+        if (PickerObject != null)
+        {
+            var trail = PickerObject.GetComponentInChildren<TrailRenderer>();
+            if (trail != null)
+            {
+                trail.enabled = false;
+            }
+            var stroke = PickerObject.GetComponent<BloodSplatterVfx>();
+            if (stroke != null)
+            {
+                stroke.enabled = true;
+            }
+        }
     }
 
     /// <summary>The throw stop is over: run on.</summary>
@@ -117,9 +137,8 @@ public sealed class Character : MonoBehaviour
         PlayFigures("Push-2");
     }
 
-    public void OnClear()
-    {
-    }
+    /// <summary>Whitens the painting's tile layer for the new run.</summary>
+    public void OnClear() => FindObjectOfType<DrawTexture>()?.ClearCharacter();
 
     protected override void Awake()
     {
@@ -130,6 +149,9 @@ public sealed class Character : MonoBehaviour
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
         PlayFigures("Idle");
+        _humanRenderer = HumanAnim.Length > 0 ? HumanAnim[0].GetComponentInChildren<Renderer>() : null;
+        // The picker's mesh blinks, not its trail.
+        _pickerRenderer = PickerObject != null ? PickerObject.GetComponentInChildren<MeshRenderer>() : null;
     }
 
     protected override void OnEnable()
@@ -145,7 +167,10 @@ public sealed class Character : MonoBehaviour
         var dt = Time.deltaTime;
         if (_invicibleTimer > 0f)
         {
+            // Flicker in 0.05 s slots, hidden in the odd ones, and end visible.
+            var slot = (int)MathF.Floor(_invicibleTimer / 0.05f);
             _invicibleTimer -= dt;
+            ShowRenderers(slot % 2 == 0 || _invicibleTimer <= 0f);
         }
         Steer(dt);
         p.Z += pos.Z * dt;
@@ -160,6 +185,18 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    private void ShowRenderers(bool shown)
+    {
+        if (_humanRenderer != null)
+        {
+            _humanRenderer.enabled = shown;
+        }
+        if (_pickerRenderer != null)
+        {
+            _pickerRenderer.enabled = shown;
+        }
     }
 
     /// <summary>Every figure plays <paramref name="state"/> from a random point, so the figures do not move in step.</summary>

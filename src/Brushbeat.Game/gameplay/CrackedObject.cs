@@ -15,11 +15,35 @@ public sealed class CrackedObject : PoolObject
     /// <summary>A ball was hit (the ball) or passed unhit (null).</summary>
     public static event Action<CrackedObject?>? OnCrack;
 
+    /// <summary>
+    /// Leaves the hit ball's splash: a splatter on the ground showing the ball's tile, gone after 2 s, and a
+    /// paint effect. Returns the splash shape and the tile's offset, with which the painting adds the tile.
+    /// </summary>
+    public (Texture2D Shape, Vector2 Offset) SpawnSplatter()
+    {
+        var display = _display ?? throw new InvalidOperationException("The paint ball has no display set in the scene.");
+        var template = _splatter ?? throw new InvalidOperationException("The paint ball has no splatter set in the scene.");
+        var ballMaterial = display.GetComponentInChildren<Renderer>()?.material;
+        var tile = ballMaterial?.GetVector("_Offset") ?? Vector4.Zero;
+        var p = new Vector2(tile.X, tile.Y);
+        var picture = ballMaterial?.GetTexture("_MainTex") as Texture2D;
+        var ball = transform.position;
+        var at = new Vector3(ball.X, 1.3f, ball.Z + 5f);
+        var splash = Object.Instantiate(template, at, Rotations.Euler(0f, Random.Range(-90f, 90f), 0f));
+        Object.Destroy(splash, 2f);
+        GetComponent<BloodSplatterVfx>()?.SpawnRandom(at, Rotations.Euler(0f, 1f, 0f));
+        var splatter = splash.GetComponent<Splatter>() ?? throw new InvalidOperationException("The paint ball's splatter template has no Splatter.");
+        return (splatter.ApplyColor(picture, p), p);
+    }
+
     public override void Crack()
     {
         OnCrack?.Invoke(this);
         base.Return();
     }
+
+    protected override void OnEnable() =>
+        _display?.GetComponent<Animator>()?.Play("PaintBall_Idle", 0, Random.Range(0f, 1f));
 
     public override void Return()
     {

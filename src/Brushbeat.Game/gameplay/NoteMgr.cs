@@ -164,17 +164,19 @@ public sealed class NoteMgr : MonoBehaviour
         return milestone[milestoneId].X - Audio.time;
     }
 
-    /// <summary>Places extra balls on some of the cube's children and, away from phase ends, walls beside it.</summary>
-    public void ExtraBall(Transform trans, bool safeZone)
+    /// <summary>Places extra balls showing the cube's material <paramref name="mat"/> on some of its children and, away from phase ends, walls beside it.</summary>
+    public void ExtraBall(Transform trans, Material mat, bool safeZone)
     {
         ArgumentNullException.ThrowIfNull(trans);
+        ArgumentNullException.ThrowIfNull(mat);
         var count = Random.Range(3, trans.childCount);
         for (var i = 1; i < count; i++)
         {
             var child = trans.GetChild(i).position;
             if (child.X >= -_boundX && child.X <= _boundX)
             {
-                Spawn("Extra", child);
+                // The extra ball shows the same tile as its cube.
+                Spawn("Extra", child).GetComponentInChildren<MeshRenderer>()?.material?.CopyPropertiesFromMaterial(mat);
             }
         }
         if (!safeZone)
@@ -319,9 +321,10 @@ public sealed class NoteMgr : MonoBehaviour
         var piece = Spawn(run ? "Cube" : "Throw", position);
         if (run)
         {
-            // The ball takes its note's tile of the picture.
-            drawTexture?.NextTile();
-            ExtraBall(piece.transform, t < next - 1f);
+            var mat = piece.GetComponentInChildren<MeshRenderer>()?.material
+                ?? throw new InvalidOperationException("The \"Cube\" template has no mesh renderer with a material.");
+            drawTexture?.SetUp(mat);
+            ExtraBall(piece.transform, mat, t < next - 1f);
         }
         else
         {

@@ -53,6 +53,7 @@ public sealed class DrawTextureTests
                 Anim.AddClip(new AnimationClip("draw2", 1f).AddEvent(1f, nameof(DrawTexture.OnEndAnim)));
                 Anim.enabled = false;
                 Painting = painting.AddComponent<DrawTexture>();
+                Painting.material = new Material(Shader.Find(BuiltinShaders.StrokeBrush)!);
                 Container = container.transform;
             });
             Test.RunFrames(1);
@@ -88,6 +89,7 @@ public sealed class DrawTextureTests
 
         Assert.Equal(["draw1", "draw1", "draw1", "draw1", "draw2"], played);
         Assert.Equal(5, stage.Painting.radius);
+        Assert.Equal(stage.Painting.baseRadius[5], stage.Painting.material!.GetFloat("_Radius"));
         Assert.Equal(1, wins);
     }
 

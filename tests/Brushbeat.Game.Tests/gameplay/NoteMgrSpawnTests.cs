@@ -38,7 +38,7 @@ public sealed class NoteMgrSpawnTests
         using var world = RunWorld.Start();
         var cube = world.Notes.GetPattern("Cube")!.SpawnRandom(new Vector3(cubeX, 2f, 50f), Vector3.Zero);
 
-        world.Notes.ExtraBall(cube.transform, safeZone: true);
+        world.Notes.ExtraBall(cube.transform, cube.GetComponentInChildren<MeshRenderer>()!.material!, safeZone: true);
 
         var walls = world.Active("death").ToDictionary(w => w.transform.position.X < cubeX ? "left" : "right");
         Assert.Equal(left > 0f, walls.ContainsKey("left"));
@@ -62,7 +62,7 @@ public sealed class NoteMgrSpawnTests
         for (var i = 0; i < 20; i++)
         {
             var cube = world.Notes.GetPattern("Cube")!.SpawnRandom(new Vector3(6f, 2f, 10f * i), Vector3.Zero);
-            world.Notes.ExtraBall(cube.transform, safeZone: false);
+            world.Notes.ExtraBall(cube.transform, cube.GetComponentInChildren<MeshRenderer>()!.material!, safeZone: false);
         }
 
         var extras = world.Active("Extra").Select(e => e.transform.position.X).ToList();

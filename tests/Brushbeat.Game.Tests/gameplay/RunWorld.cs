@@ -11,7 +11,13 @@ internal sealed class RunWorld : IDisposable
 {
     public const int ClipRate = 1000;
 
+    private Material? mBallMaterial;
+    private Template? mSplatter;
+
     private RunWorld(TestHost test) => Test = test;
+
+    /// <summary>The splash shapes the splatter chooses from.</summary>
+    public Texture2D[] Shapes { get; } = [new Texture2D(4, 4), new Texture2D(4, 4)];
 
     public TestHost Test { get; }
 
@@ -102,16 +108,31 @@ internal sealed class RunWorld : IDisposable
         box.center = center;
     }
 
-    private static void Ball(GameObject go)
+    private static Material Lit(string shader) => new(Shader.Find(shader)!);
+
+    private void Ball(GameObject go)
     {
         go.AddComponent<SphereCollider>().radius = 0.5f;
         var display = new GameObject("display");
         display.transform.SetParent(go.transform, false);
-        go.GetComponent<CrackedObject>()!._display = display;
+        display.AddComponent<MeshRenderer>().sharedMaterial = mBallMaterial;
+        var ball = go.GetComponent<CrackedObject>()!;
+        ball._display = display;
+        ball._splatter = mSplatter;
+        // Only its splash effects are used; enabled it would paint the ball's path as a throw stroke.
+        go.AddComponent<BloodSplatterVfx>().enabled = false;
     }
 
     private void Build(float clipSeconds)
     {
+        mBallMaterial = Lit(BuiltinShaders.PaintBallTile);
+        mSplatter = new Template("splatter", () =>
+        {
+            var go = new GameObject("splatter");
+            go.AddComponent<MeshRenderer>().sharedMaterial = Lit(BuiltinShaders.Splatter);
+            go.AddComponent<Splatter>().splatterTextures = Shapes;
+            return go;
+        });
         var cube = Piece<CrackedObject>("Cube", go =>
         {
             Ball(go);
@@ -145,9 +166,31 @@ internal sealed class RunWorld : IDisposable
         trigger.isTrigger = true;
         trigger.radius = 1f;
         trigger.center = new Vector3(0f, 1f, 0f);
+        var figure = new GameObject("figure");
+        figure.transform.SetParent(runner.transform, false);
+        var figureAnimator = figure.AddComponent<Animator>();
+        new GameObject("figure mesh").transform.SetParent(figure.transform, false);
+        figure.transform.GetChild(0).gameObject.AddComponent<MeshRenderer>();
+        var picker = new GameObject("picker");
+        picker.transform.SetParent(runner.transform, false);
+        picker.AddComponent<MeshRenderer>();
+        picker.AddComponent<TrailRenderer>();
+        picker.AddComponent<BloodSplatterVfx>().enabled = false;
         Runner = runner.AddComponent<Character>();
+        Runner.HumanAnim = [figureAnimator];
+        Runner.PickerObject = picker.transform;
 
-        Painting = new GameObject("Painting").AddComponent<DrawTexture>();
+        var picture = new GameObject("Picture");
+        var painting = new GameObject("Painting");
+        painting.transform.SetParent(picture.transform, false);
+        Painting = painting.AddComponent<DrawTexture>();
+        Painting.texture = new RenderTexture(64, 64);
+        Painting.texture1 = new RenderTexture(64, 64);
+        Painting.texList = [new Texture2D(8, 8), new Texture2D(8, 8)];
+        Painting.material = Lit(BuiltinShaders.StrokeBrush);
+        Painting.material1 = Lit(BuiltinShaders.TileBrush);
+        Painting.preview = Lit(BuiltinShaders.Painting);
+        Painting.clear = Lit(BuiltinShaders.Clear);
 
         var audio = new GameObject("MainAudio").AddComponent<AudioSource>();
         audio.playOnAwake = false;

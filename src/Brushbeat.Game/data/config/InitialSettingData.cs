@@ -16,6 +16,12 @@ public sealed class InitialSettingData
     public List<string> nonconsumable_product_ids = [];
     public List<string> subcription_product_ids = [];
 
+    /// <summary>Where the remote configuration is fetched from (http, https or file:///); empty for none.</summary>
+    public string remote_config_url = "";
+
+    /// <summary>The privacy-policy page the "privacy" event opens.</summary>
+    public string privacy_url = "";
+
     /// <summary>A record with every default, overwritten by the members <paramref name="json"/> names.</summary>
     /// <exception cref="ArgumentException">The text is not a settings object.</exception>
     public static InitialSettingData FromJson(string json)

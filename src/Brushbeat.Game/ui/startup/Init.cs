@@ -1,0 +1,188 @@
+using Brushbeat.Engine.UI;
+using Brushbeat.Platform.Cloud;
+using Defines;
+using Tivorent.Utils;
+
+/// <summary>
+/// The start-up screen of "Main": registers the remote configuration's packaged defaults once the cloud
+/// services are ready, applies the configuration and the song list when the fetch has ended, and sends
+/// "init_completed" once the screen graph is ready and at least 3 seconds have passed since creation.
+/// When no fetch result arrives within <see cref="remoteConfigWaitLimit"/> seconds (the cloud services
+/// could not start, or remote configuration is switched off) it goes on with the values held then.
+/// </summary>
+public sealed class Init : MonoBehaviour
+{
+    public const string KEY_GAME_CONFIG = "GameConfig";
+    public const string KEY_SONGS = "Songs";
+    public const string EVENT_INIT_COMPLETED = "init_completed";
+
+    /// <summary>The packaged song list's resource path.</summary>
+    public const string SONGS_RESOURCE_PATH = "Songs";
+
+    private const float MinimumScreenSeconds = 3f;
+
+    public SongMgr SongMgr = null!;
+    public ProfileMgr ProfileMgr = null!;
+    public ScreenGraph MainGraph = null!;
+
+    /// <summary>Seconds from creation after which start-up stops waiting for the fetch result.</summary>
+    public float remoteConfigWaitLimit = 10f;
+
+    private readonly Timer mTimerWaiting = new();
+    private readonly Timer mTimerRemoteConfigLimit = new();
+    private STATE mState;
+    private bool mIsRemoteConfigFetchCompleted;
+
+    public enum STATE
+    {
+        NONE = 0,
+        INIT_UI = 1,
+        INIT_REMOTE_CONFIG = 2,
+        WAITING = 3,
+    }
+
+    public STATE State => mState;
+
+    public bool IsRemoteConfigFetchCompleted => mIsRemoteConfigFetchCompleted;
+
+    public void SetState(STATE state) => mState = state;
+
+    public void CheckCloudDependencyFinish(bool result)
+    {
+        if (result)
+        {
+            SetDefaultValueForRemoteConfig();
+        }
+    }
+
+    public void OnRemoteConfigFetchComplete(bool result)
+    {
+        Development.Log("Init->OnRemoteConfigFetchComplete:" + (result ? "True" : "False"), LogType.Warning);
+        if (mIsRemoteConfigFetchCompleted)
+        {
+            Development.Log("Init: the fetch ended after start-up had gone on without it; its values serve from the next launch.", LogType.Warning);
+            return;
+        }
+        ApplyRemoteConfig();
+    }
+
+    protected override void Awake()
+    {
+        mTimerWaiting.SetDuration(MinimumScreenSeconds);
+        mTimerRemoteConfigLimit.SetDuration(remoteConfigWaitLimit);
+        CloudServicesManager.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
+        CloudServicesManager.onCheckCloudDependencyFinish += CheckCloudDependencyFinish;
+    }
+
+    protected override void Start() => SetState(STATE.INIT_UI);
+
+    protected override void Update()
+    {
+        var deltaTime = Time.deltaTime;
+        mTimerWaiting.Update(deltaTime);
+        mTimerRemoteConfigLimit.Update(deltaTime);
+        switch (mState)
+        {
+            case STATE.INIT_UI:
+                if (MainGraph.isInitialized)
+                {
+                    SetState(STATE.INIT_REMOTE_CONFIG);
+                }
+                break;
+            case STATE.INIT_REMOTE_CONFIG:
+                if (mIsRemoteConfigFetchCompleted)
+                {
+                    SetState(STATE.WAITING);
+                }
+                else if (mTimerRemoteConfigLimit.IsDone())
+                {
+                    Debug.LogWarning($"Init: no remote configuration result within {remoteConfigWaitLimit} s; start-up goes on with the values held now.");
+                    ApplyRemoteConfig();
+                }
+                break;
+            case STATE.WAITING:
+                if (mTimerWaiting.IsDone())
+                {
+                    SetState(STATE.NONE);
+                    GameEventMgr.SendEvent(EVENT_INIT_COMPLETED);
+                }
+                break;
+            default:
+                break;
+        }
+    }
+
+    private static string ActiveText(string key) => CloudRemoteConfig.DefaultInstance.GetValue(key).StringValue;
+
+    private void SetDefaultValueForRemoteConfig()
+    {
+        Development.Log("Init->SetDefaultValueForRemoteConfig", LogType.Warning);
+        var defaults = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            [KEY_GAME_CONFIG] = JsonUtility.ToJson(Config.Remote),
+            [KEY_SONGS] = Resources.LoadText(SONGS_RESOURCE_PATH),
+        };
+        CloudRemoteConfig.DefaultInstance.SetDefaults(defaults);
+    }
+
+    private void ApplyRemoteConfig()
+    {
+        ApplyGameConfig(ActiveText(KEY_GAME_CONFIG));
+        ApplySongs(ActiveText(KEY_SONGS));
+        ProfileMgr.Init();
+        mIsRemoteConfigFetchCompleted = true;
+    }
+
+    /// <summary>Replaces the configuration with two separate reads of the text; a text that cannot be read leaves the packaged values.</summary>
+    private static void ApplyGameConfig(string text)
+    {
+        // Until this first apply the record in use is still the packaged one.
+        var packaged = Config.Remote.ToJson();
+        if (text.Length == 0)
+        {
+            Debug.LogWarning($"Init: the remote configuration holds no \"{KEY_GAME_CONFIG}\"; the packaged defaults serve.");
+            text = packaged;
+        }
+        try
+        {
+            Config.Remote = RemoteGameConfig.FromJson(text);
+            Config.RemoteDefault = RemoteGameConfig.FromJson(text);
+        }
+        catch (ArgumentException e)
+        {
+            Debug.LogWarning($"Init: \"{KEY_GAME_CONFIG}\" cannot be read, the packaged defaults serve: {e.Message}");
+            Config.Remote = RemoteGameConfig.FromJson(packaged);
+            Config.RemoteDefault = RemoteGameConfig.FromJson(packaged);
+        }
+    }
+
+    /// <summary>Loads the song list from the text, else from the packaged resource; with neither the catalogue stays empty.</summary>
+    private void ApplySongs(string text)
+    {
+        if (text.Length > 0)
+        {
+            try
+            {
+                SongMgr.LoadSong(text);
+                return;
+            }
+            catch (ArgumentException e)
+            {
+                Debug.LogWarning($"Init: \"{KEY_SONGS}\" cannot be read, the packaged song list serves: {e.Message}");
+            }
+        }
+        else
+        {
+            Debug.LogWarning($"Init: the remote configuration holds no \"{KEY_SONGS}\"; the packaged song list serves.");
+        }
+        var packaged = Resources.LoadText(SONGS_RESOURCE_PATH);
+        try
+        {
+            SongMgr.LoadSong(packaged ?? "");
+        }
+        catch (ArgumentException e)
+        {
+            Debug.LogError($"Init: the packaged song list \"{SONGS_RESOURCE_PATH}\" cannot be read either; the song list is empty: {e.Message}");
+        }
+    }
+}

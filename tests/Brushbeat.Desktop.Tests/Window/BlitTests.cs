@@ -1,0 +1,103 @@
+using Brushbeat.Engine;
+using Raylib_cs;
+using Material = Brushbeat.Engine.Material;
+using Texture2D = Brushbeat.Engine.Texture2D;
+
+namespace Brushbeat.Desktop.Tests.Window;
+
+/// <summary>The painting's operations on the real device: a render texture copied onto itself through a brush.</summary>
+[Collection(WindowCollection.Name)]
+public sealed unsafe class BlitTests : IDisposable
+{
+    private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-blit-").FullName;
+
+    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+
+    [DisplayFact]
+    public void Clearing_then_adding_a_tile_through_a_shape_changes_only_that_cell()
+    {
+        // The mask and shape were never drawn before: their upload happens during this blit, which
+        // must not unbind the layer being read.
+        using var host = StartHost();
+        var layer = new RenderTexture(64, 64);
+        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
+        var brush = new Material(Engine.Shader.Find(BuiltinShaders.TileBrush)!);
+        var red = Solid(new Engine.Color(1f, 0f, 0f));
+
+        clear.SetColor("_Color", Engine.Color.white);
+        Graphics.Blit(layer, layer, clear);
+        brush.SetTexture("_Mask", red);
+        brush.SetTexture("_Splatter", Solid(Engine.Color.white));
+        brush.SetFloat("_GridSize", 2f);
+        brush.SetVector("_Offset", new System.Numerics.Vector4(0.5f, 0f, 0f, 0f));
+        Graphics.Blit(layer, layer, brush);
+
+        var pixels = Read(layer);
+        Assert.Equal((255, 0, 0), pixels(48, 16));
+        Assert.Equal((255, 255, 255), pixels(16, 16));
+        Assert.Equal((255, 255, 255), pixels(48, 48));
+        Assert.Equal((255, 255, 255), pixels(16, 48));
+    }
+
+    [DisplayFact]
+    public void Stroke_dabs_accumulate_on_the_layer_across_ping_pong_swaps()
+    {
+        using var host = StartHost();
+        var layer = new RenderTexture(64, 64);
+        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
+        var brush = new Material(Engine.Shader.Find(BuiltinShaders.StrokeBrush)!);
+        clear.SetColor("_Color", Engine.Color.black);
+        Graphics.Blit(layer, layer, clear);
+
+        brush.SetFloat("_Radius", 0.1f);
+        brush.SetVector("_Offset", new System.Numerics.Vector4(0.25f, 0.25f, 0f, 0f));
+        Graphics.Blit(layer, layer, brush);
+        brush.SetVector("_Offset", new System.Numerics.Vector4(0.75f, 0.75f, 0f, 0f));
+        Graphics.Blit(layer, layer, brush);
+        brush.SetVector("_Offset", new System.Numerics.Vector4(0.25f, 0.75f, 0f, 0f));
+        Graphics.Blit(layer, layer, brush);
+
+        var pixels = Read(layer);
+        Assert.Equal((255, 255, 255), pixels(16, 16));
+        Assert.Equal((255, 255, 255), pixels(48, 48));
+        Assert.Equal((255, 255, 255), pixels(16, 48));
+        Assert.Equal((0, 0, 0), pixels(48, 16));
+    }
+
+    private static Texture2D Solid(Engine.Color color)
+    {
+        var texture = new Texture2D(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                texture.SetPixel(x, y, color);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>The layer's current pixels, addressed with (0, 0) at the bottom-left like texture coordinates.</summary>
+    private static Func<int, int, (int, int, int)> Read(RenderTexture layer)
+    {
+        var pair = Rendering.RenderTargetPair.Of(layer)!;
+        var data = (byte*)Rlgl.ReadTexturePixels(pair.FrontTexture, layer.width, layer.height, PixelFormat.UncompressedR8G8B8A8);
+        var copy = new byte[layer.width * layer.height * 4];
+        new ReadOnlySpan<byte>(data, copy.Length).CopyTo(copy);
+        Raylib.MemFree(data);
+        return (x, y) =>
+        {
+            var i = ((y * layer.width) + x) * 4;
+            return (copy[i], copy[i + 1], copy[i + 2]);
+        };
+    }
+
+    private DesktopHost StartHost()
+    {
+        SceneManager.Register("empty", static () => { });
+        var host = new DesktopHost(new HostOptions { DataPath = mFolder }, new DesktopOptions { Mute = true, VSync = false });
+        host.Start("empty");
+        return host;
+    }
+}

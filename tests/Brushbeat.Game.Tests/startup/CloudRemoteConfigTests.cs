@@ -1,0 +1,73 @@
+using Brushbeat.Platform.Cloud;
+
+namespace Brushbeat.Game.Tests.Startup;
+
+public sealed class CloudRemoteConfigTests : IDisposable
+{
+    private readonly StartupGame mStartup = new();
+
+    public void Dispose() => mStartup.Dispose();
+
+    private async Task<bool> FetchAsync(TimeSpan cacheExpiration)
+    {
+        var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(cacheExpiration);
+        await mStartup.RunUntilAsync(() => fetch.IsCompleted, 10, "the fetch");
+        return fetch.IsCompletedSuccessfully;
+    }
+
+    [Fact]
+    public async Task Fresh_values_are_served_from_the_cache_activated_once_and_fetched_again_after_expiry()
+    {
+        mStartup.Game.RunFrames(1);
+        var config = CloudRemoteConfig.DefaultInstance;
+        config.FetchAddress = mStartup.WriteRemoteDocument("""{"Level": "1"}""");
+        config.ConfigSettings = config.ConfigSettings with { IsDeveloperMode = true };
+
+        Assert.True(await FetchAsync(TimeSpan.FromHours(1)));
+        Assert.Equal("", config.GetValue("Level").StringValue);
+        Assert.True(config.ActivateFetched());
+        Assert.False(config.ActivateFetched());
+        mStartup.WriteRemoteDocument("""{"Level": "2"}""");
+
+        Assert.True(await FetchAsync(TimeSpan.FromHours(1)));
+        Assert.False(config.ActivateFetched());
+        Assert.Equal(1, config.GetValue("Level").LongValue);
+
+        Assert.True(await FetchAsync(TimeSpan.Zero));
+        Assert.True(config.ActivateFetched());
+        Assert.Equal((2L, ValueSource.RemoteValue), (config.GetValue("Level").LongValue, config.GetValue("Level").Source));
+    }
+
+    [Fact]
+    public async Task Outside_developer_mode_the_sixth_fetch_in_an_hour_is_throttled_and_changes_nothing()
+    {
+        mStartup.Game.RunFrames(1);
+        var config = CloudRemoteConfig.DefaultInstance;
+        config.FetchAddress = mStartup.WriteRemoteDocument("""{"Level": "1"}""");
+        var first = Time.timeProvider.GetUtcNow().UtcDateTime;
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(await FetchAsync(TimeSpan.Zero));
+            Assert.Equal(LastFetchStatus.Success, config.Info.LastFetchStatus);
+        }
+        config.ActivateFetched();
+
+        Assert.True(await FetchAsync(TimeSpan.Zero));
+        var info = config.Info;
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Throttled), (info.LastFetchStatus, info.LastFetchFailureReason));
+        Assert.InRange(info.ThrottledEndTime, first.AddHours(1), first.AddHours(1).AddSeconds(1));
+        Assert.False(config.ActivateFetched());
+    }
+
+    [Theory]
+    [InlineData("12", 12L, 12.0, false)]
+    [InlineData("0.5", 0L, 0.5, false)]
+    [InlineData("true", 0L, 0.0, true)]
+    [InlineData("On", 0L, 0.0, true)]
+    [InlineData("{\"a\":1}", 0L, 0.0, false)]
+    public void Typed_values_convert_their_text_or_give_zero(string text, long asLong, double asDouble, bool asBool)
+    {
+        var value = new ConfigValue(text, ValueSource.RemoteValue);
+        Assert.Equal((asLong, asDouble, asBool), (value.LongValue, value.DoubleValue, value.BooleanValue));
+    }
+}
