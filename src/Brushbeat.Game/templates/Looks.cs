@@ -79,11 +79,30 @@ public static class Looks
         Part(runner, PrimitiveType.Cube, Lit("handle", new Color(0.3f, 0.3f, 0.35f, 1f)), new Vector3(0f, 0.3f, -0.2f), new Vector3(0.15f, 0.15f, 2f), "handle");
     }
 
-    /// <summary>The picture the run paints, on a standing board.</summary>
-    public static void Painting(GameObject painting)
+    public const string PICTURES = "Pictures";
+    public const string SHAPES = "Shapes";
+    public const int LAYER_SIZE = 512;
+
+    /// <summary>
+    /// The painting on a standing board: its two layers, its brushes, the pictures it chooses from, and
+    /// the board showing the tile layer, where every note's tile appears.
+    /// </summary>
+    public static void Painting(GameObject painting, DrawTexture paint)
     {
+        paint.texture = new RenderTexture(LAYER_SIZE * 2, LAYER_SIZE) { name = "strokes" };
+        paint.texture1 = new RenderTexture(LAYER_SIZE, LAYER_SIZE) { name = "tiles" };
+        paint.texList = Texture2D.LoadAllResources(PICTURES);
+        paint.material = new Material(Shader.Find(BuiltinShaders.StrokeBrush)!) { name = "stroke_brush" };
+        paint.material1 = new Material(Shader.Find(BuiltinShaders.TileBrush)!) { name = "tile_brush" };
+        paint.preview = new Material(Shader.Find(BuiltinShaders.Painting)!) { name = "preview" };
+        paint.clear = new Material(Shader.Find(BuiltinShaders.Clear)!) { name = "clear" };
+        var shapes = Texture2D.LoadAllResources(SHAPES);
+        if (shapes.Length > 0)
+        {
+            paint.material1.SetTexture("_Splatter", shapes[0]);
+        }
         var board = new Material(Shader.Find(BuiltinShaders.Unlit)!) { name = "painting" };
-        board.SetTexture("_MainTex", Texture2D.LoadResource(PICTURE));
+        board.SetTexture("_MainTex", paint.texture1);
         Part(painting, PrimitiveType.Cube, Lit("easel", new Color(0.55f, 0.35f, 0.2f, 1f)), new Vector3(0f, 9f, 0.3f), new Vector3(19f, 19f, 0.4f), "frame");
         Part(painting, PrimitiveType.Quad, board, new Vector3(0f, 9f, 0f), new Vector3(17f, 17f, 1f), "picture");
     }

@@ -30,7 +30,22 @@ public static class PieceTemplates
 
     public static Template Tunel() => Track(TUNEL, Looks.Tunnel);
 
-    public static Template Cube() => new(CUBE, () =>
+    /// <summary>
+    /// The splash a hit ball leaves on the track, in the colours of its tile; its shape also goes to the
+    /// painting's <paramref name="tileBrush"/>, so the tile lands on the picture in the same shape.
+    /// </summary>
+    public static Template Splash(Material? tileBrush) => new("splatter", () =>
+    {
+        var go = new GameObject("splatter");
+        go.transform.localScale = new Vector3(6f, 1f, 6f);
+        Looks.Part(go, PrimitiveType.Plane, new Material(Shader.Find(BuiltinShaders.Splatter)!), Vector3.Zero, new Vector3(0.1f, 1f, 0.1f), "splash");
+        var splatter = go.AddComponent<Splatter>();
+        splatter.splatterTextures = Texture2D.LoadAllResources(Looks.SHAPES);
+        splatter.material = tileBrush;
+        return go;
+    });
+
+    public static Template Cube(Template splash) => new(CUBE, () =>
     {
         var root = new GameObject(CUBE);
         var ball = root.AddComponent<CrackedObject>();
@@ -39,6 +54,9 @@ public static class PieceTemplates
         display.transform.SetParent(root.transform, false);
         Looks.Part(display, PrimitiveType.Sphere, Looks.Ball(), Vector3.Zero, Vector3.One * (BALL_RADIUS * 2f), "ball");
         ball._display = display;
+        ball._splatter = splash;
+        // Only its splash effects are used; enabled it would paint the ball's path as a throw stroke.
+        root.AddComponent<BloodSplatterVfx>().enabled = false;
         foreach (var anchor in ExtraAnchors)
         {
             var child = new GameObject("anchor");
@@ -48,7 +66,7 @@ public static class PieceTemplates
         return root;
     });
 
-    public static Template Extra() => new(EXTRA, () =>
+    public static Template Extra(Template splash) => new(EXTRA, () =>
     {
         var root = new GameObject(EXTRA);
         var ball = root.AddComponent<CrackedObject>();
@@ -57,6 +75,9 @@ public static class PieceTemplates
         display.transform.SetParent(root.transform, false);
         Looks.Part(display, PrimitiveType.Sphere, Looks.Ball(), Vector3.Zero, Vector3.One * (EXTRA_RADIUS * 2f), "ball");
         ball._display = display;
+        ball._splatter = splash;
+        // Only its splash effects are used; enabled it would paint the ball's path as a throw stroke.
+        root.AddComponent<BloodSplatterVfx>().enabled = false;
         return root;
     });
 

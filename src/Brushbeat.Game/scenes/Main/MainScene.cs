@@ -44,16 +44,17 @@ public static class MainScene
         Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
 
         var character = BuildRunner();
-        BuildPainting();
+        var paint = BuildPainting();
         Looks.Sky(game.MainCamera);
 
+        var splash = PieceTemplates.Splash(paint.material1);
         var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
         noteMgr.patterns =
         [
             new Pattern { template = PieceTemplates.Plane() },
             new Pattern { template = PieceTemplates.Tunel() },
-            new Pattern { template = PieceTemplates.Cube() },
-            new Pattern { template = PieceTemplates.Extra() },
+            new Pattern { template = PieceTemplates.Cube(splash) },
+            new Pattern { template = PieceTemplates.Extra(splash) },
             new Pattern { template = PieceTemplates.Throw() },
             new Pattern { template = PieceTemplates.Death() },
         ];
@@ -99,13 +100,12 @@ public static class MainScene
     /// The painting on its board inside a container that the painting moves ahead of the runner. Its
     /// draw animations end in the events that free the brush ("draw1") and win the run ("draw2").
     /// </summary>
-    private static void BuildPainting()
+    private static DrawTexture BuildPainting()
     {
         var container = new GameObject("PaintingContainer");
         container.transform.position = new Vector3(0f, 0f, 60f);
         var painting = new GameObject("Painting");
         painting.transform.SetParent(container.transform, false);
-        Looks.Painting(painting);
         var anim = painting.AddComponent<Animation>();
         anim.playAutomatically = false;
         anim.clip = new AnimationClip("idle", 0.1f);
@@ -113,7 +113,9 @@ public static class MainScene
         anim.AddClip(new AnimationClip("draw1", DRAW_SECONDS).AddEvent(DRAW_SECONDS, nameof(DrawTexture.OnEndDraw)));
         anim.AddClip(new AnimationClip("draw2", FINAL_DRAW_SECONDS).AddEvent(FINAL_DRAW_SECONDS, nameof(DrawTexture.OnEndAnim)));
         anim.enabled = false;
-        painting.AddComponent<DrawTexture>();
+        var paint = painting.AddComponent<DrawTexture>();
+        Looks.Painting(painting, paint);
+        return paint;
     }
 
     private static Character BuildRunner()
