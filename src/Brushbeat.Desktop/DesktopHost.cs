@@ -122,7 +122,11 @@ public sealed class DesktopHost : GameHost
     protected override IAudioDevice CreateAudioDevice() =>
         !mDesktop.Mute && RaylibAudioDevice.TryOpen(out var device) ? device : new NullAudioDevice();
 
-    protected override IInputSource CreateInputSource() => new RaylibInputSource(mWindow!);
+    protected override IInputSource CreateInputSource()
+    {
+        var input = new RaylibInputSource(mWindow!);
+        return mDesktop.WrapInput?.Invoke(input) ?? input;
+    }
 
     protected override void Dispose(bool disposing)
     {

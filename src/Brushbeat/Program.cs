@@ -1,2 +1,4 @@
-Console.Error.WriteLine("Brushbeat: the host is not built yet.");
-return 1;
+using Brushbeat.Cli;
+using Brushbeat.Run;
+
+return CommandLine.Build(GameLauncher.Run).Parse(args).Invoke();

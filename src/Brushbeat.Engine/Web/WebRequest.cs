@@ -13,6 +13,8 @@ public sealed partial class WebRequest : IDisposable
     public const string kHttpVerbGET = "GET";
     public const string kHttpVerbHEAD = "HEAD";
 
+    private static int sInFlight;
+
     private readonly Lock mSync = new();
     private readonly Action mApplyProgress;
     private CancellationTokenSource? mCancel;
@@ -41,6 +43,12 @@ public sealed partial class WebRequest : IDisposable
 
     /// <summary>A HEAD: the status and headers only.</summary>
     public static WebRequest Head(string url) => new(url, kHttpVerbHEAD);
+
+    /// <summary>
+    /// Transfers whose worker has not yet handed its end to the main thread. A headless host that waits
+    /// for 0 before each frame sees every request end in the same frame on every run.
+    /// </summary>
+    public static int transfersInFlight => Volatile.Read(ref sInFlight);
 
     public string url { get; }
 
@@ -94,6 +102,7 @@ public sealed partial class WebRequest : IDisposable
             mCancel.CancelAfter(TimeSpan.FromSeconds(timeout));
         }
         mRunning = true;
+        Interlocked.Increment(ref sInFlight);
         var handler = downloadHandler;
         var token = mCancel.Token;
         _ = Task.Run(() => RunAsync(handler, token));
@@ -184,9 +193,11 @@ public sealed partial class WebRequest : IDisposable
         if (disposed)
         {
             ReleaseResources();
+            Interlocked.Decrement(ref sInFlight);
             return;
         }
         MainThreadQueue.Post(() => Finish(outcome));
+        Interlocked.Decrement(ref sInFlight);
     }
 
     /// <summary>Called on the worker with the total length once the answer has begun.</summary>

@@ -1,0 +1,131 @@
+/// <summary>
+/// Plays a run like a player would: touches to start, then drags the pointer so the runner heads for the
+/// next paint ball ahead and keeps clear of the walls beside it. It reads only what is on the track (the
+/// pieces in the pools) and steers only through the pointer, at a finger's speed.
+/// </summary>
+public sealed class AutoplayBot : MonoBehaviour
+{
+    public const string CUBE_POOL = "Cube";
+    public const string WALL_POOL = "death";
+
+    public GameMgr gameMgr = null!;
+    public NoteMgr noteMgr = null!;
+    public Character character = null!;
+    public IPointerSink? sink;
+
+    /// <summary>Steer only after the run has been continued once (a loss first, then play on).</summary>
+    public bool afterRevival;
+
+    /// <summary>Fastest sideways finger movement, in world units per second of the runner.</summary>
+    public float maxSteerSpeed = 90f;
+
+    /// <summary>Clearance kept between a wall's edge and the runner's middle: half the runner's width and a little more.</summary>
+    public float wallMargin = 3.2f;
+
+    /// <summary>How far ahead walls are looked at, in world units.</summary>
+    public float wallHorizon = 12f;
+
+    private Pattern? mCubes;
+    private Pattern? mWalls;
+    private Vector2 mPointer;
+    private bool mHeld;
+    private bool mRevived;
+
+    /// <summary>True while the bot holds the pointer.</summary>
+    public bool IsSteering => mHeld;
+
+    protected override void Start()
+    {
+        mCubes = noteMgr.GetPattern(CUBE_POOL);
+        mWalls = noteMgr.GetPattern(WALL_POOL);
+        mPointer = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
+        NoteMgr.OnLose += OnLose;
+    }
+
+    private void OnLose() => mRevived = true;
+
+    protected override void Update()
+    {
+        if (sink == null)
+        {
+            return;
+        }
+        var state = gameMgr.State;
+        var wantsToPlay = !afterRevival || mRevived;
+        if (!wantsToPlay || gameMgr.IsGamePause() || state is not (GameMgr.STATE.TAP_TO_PLAY or GameMgr.STATE.PLAYING))
+        {
+            Lift();
+            return;
+        }
+        if (state == GameMgr.STATE.PLAYING && character.isActiveAndEnabled)
+        {
+            var x = character.transform.position.X;
+            var target = ChooseTarget(x, character.transform.position.Z);
+            var step = maxSteerSpeed * Time.deltaTime;
+            var move = Math.Clamp(target - x, -step, step);
+            mPointer.X += move * character._sensity;
+        }
+        mHeld = true;
+        sink.SetPointer(true, mPointer);
+    }
+
+    private void Lift()
+    {
+        if (mHeld)
+        {
+            mHeld = false;
+            sink!.SetPointer(false, mPointer);
+        }
+    }
+
+    /// <summary>The X to head for: the nearest ball ahead, moved out of any wall just ahead.</summary>
+    private float ChooseTarget(float x, float z)
+    {
+        var target = x;
+        var best = float.MaxValue;
+        if (mCubes != null)
+        {
+            foreach (var cube in mCubes.objects)
+            {
+                if (!cube.gameObject.activeSelf)
+                {
+                    continue;
+                }
+                var position = cube.transform.position;
+                if (position.Z >= z - 0.5f && position.Z < best)
+                {
+                    best = position.Z;
+                    target = position.X;
+                }
+            }
+        }
+        return AvoidWalls(Math.Clamp(target, -character.X, character.X), z);
+    }
+
+    private float AvoidWalls(float target, float z)
+    {
+        if (mWalls == null)
+        {
+            return target;
+        }
+        foreach (var wall in mWalls.objects)
+        {
+            if (!wall.gameObject.activeSelf)
+            {
+                continue;
+            }
+            var position = wall.transform.position;
+            if (position.Z < z - 1f || position.Z > z + wallHorizon)
+            {
+                continue;
+            }
+            var half = (wall.transform.localScale.X * 0.5f) + wallMargin;
+            if (target > position.X - half && target < position.X + half)
+            {
+                // Leave the wall towards the track's middle, where the ball it guards stands.
+                target = position.X < 0f ? position.X + half : position.X - half;
+            }
+        }
+        return target;
+    }
+}

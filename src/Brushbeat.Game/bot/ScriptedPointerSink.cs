@@ -1,0 +1,22 @@
+/// <summary>The bot's pointer in a headless run: the host's scripted input, as a test would press it.</summary>
+public sealed class ScriptedPointerSink(ScriptedInputSource input) : IPointerSink
+{
+    private readonly ScriptedInputSource mInput = input ?? throw new ArgumentNullException(nameof(input));
+
+    public void SetPointer(bool held, Vector2 position)
+    {
+        if (!held)
+        {
+            mInput.Release();
+            return;
+        }
+        if (mInput.IsHeld())
+        {
+            mInput.Move(position);
+        }
+        else
+        {
+            mInput.Press(position);
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using Brushbeat.Engine.Tweening;
+using Brushbeat.Engine.UI;
+using Defines;
+
+public sealed partial class GameMgr
+{
+    public void SetSong(SongInfo songInfo)
+    {
+        ArgumentNullException.ThrowIfNull(songInfo);
+        mSongCurrent = songInfo;
+        ProfileMgr.LastSongId = songInfo.Id;
+    }
+
+    /// <summary>Starts a fresh run of the selected song.</summary>
+    public void GameInit()
+    {
+        ResetRun();
+        ProfileMgr.LastSongId = mSongCurrent.Id;
+        TrackingSongStart();
+        SetState(STATE.LOADING);
+    }
+
+    /// <summary>Starts the selected song afresh again.</summary>
+    public void GameRetry()
+    {
+        ResetRun();
+        TrackingSongStart();
+        SetState(STATE.LOADING);
+    }
+
+    /// <summary>Retries a failed load; always from the song's beginning.</summary>
+    public void GameReload()
+    {
+        UIViewLoading.HideLoadingError();
+        GameInit();
+    }
+
+    public void Pause()
+    {
+        if (mState != STATE.TAP_TO_PLAY && MainAudio != null)
+        {
+            MainAudio.Pause();
+        }
+        mIsGamePause = true;
+        Time.timeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        if (mState != STATE.TAP_TO_PLAY && MainAudio != null)
+        {
+            MainAudio.UnPause();
+        }
+        mIsGamePause = false;
+        Time.timeScale = 1f;
+    }
+
+    public bool IsGamePause() => mIsGamePause;
+
+    /// <summary>Ends the run as a loss that offers no continue.</summary>
+    public void GiveUp()
+    {
+        mIsGiveUp = true;
+        SetState(STATE.LOSE);
+    }
+
+    public void RevivalNoThanks() => SetState(STATE.RESULT);
+
+    /// <summary>A rewarded video for a continue has paid out: reload and go on where the run stopped.</summary>
+    public void Revival()
+    {
+        mNoteStartIndex = NoteMgr.fixedId;
+        UIViewIngame.SetProgress(mPercentCompleted);
+        GameEventBus.Send(EVENT_CONTINUE_COMPLETED);
+        SetState(STATE.LOADING);
+    }
+
+    public void ResultScreen() => SetState(STATE.RESULT);
+
+    /// <summary>Completes a running fade first (whose end enters the result), then leaves the run.</summary>
+    public void BackToMainMenu(object? screen)
+    {
+        _ = screen;
+        KillAudioTween();
+        SetState(STATE.NONE);
+    }
+
+    public int GetLastSongIndex() => SongMgr.GetSongIndexById(ProfileMgr.LastSongId);
+
+    public string? GetNotificationSong() => SongMgr.GetSuggestSongs(null)?.Name;
+
+    /// <summary>Raises the completed fraction; it never falls within a run.</summary>
+    public void GameOnProgress(float progress)
+    {
+        if (progress <= mPercentCompleted)
+        {
+            return;
+        }
+        mPercentCompleted = progress;
+        UIViewIngame.SetProgress(progress);
+    }
+
+    public void AddScore(int score)
+    {
+        mScore += score;
+        UIViewIngame.SetScore(mScore);
+    }
+
+    /// <summary>The painting is finished: fade the song out over two seconds, then show the result.</summary>
+    public void GameWin()
+    {
+        MainAudio.DOFade(0f, WIN_FADE_SECONDS).OnComplete(OnWinFadeDone);
+        UIViewIngame.SetProgress(1f);
+    }
+
+    public void GameLose() => SetState(STATE.LOSE);
+
+    private void OnWinFadeDone()
+    {
+        MainAudio.Stop();
+        MainAudio.volume = 1f;
+        SetState(STATE.RESULT);
+    }
+
+    private void ResetRun()
+    {
+        mScore = 0;
+        mDiamondReward = 0;
+        mPlayTime = 0f;
+        mNoteStartIndex = 0;
+        mPercentCompleted = 0f;
+        UIViewIngame.SetScore(0);
+        UIViewIngame.SetProgress(0f);
+    }
+
+    /// <summary>Stamps the start of the run; the analytics event that goes with it is sent by the analytics layer.</summary>
+    private void TrackingSongStart() => mSongLoadingTime = Time.timeProvider.GetUtcNow();
+}

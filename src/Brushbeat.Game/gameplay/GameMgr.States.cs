@@ -1,0 +1,123 @@
+using Brushbeat.Engine.UI;
+using Tivorent.Data;
+
+public sealed partial class GameMgr
+{
+    /// <summary>Stores the new state, then runs its entry actions; every entry repeats them.</summary>
+    public void SetState(STATE value)
+    {
+        mState = value;
+        switch (value)
+        {
+            case STATE.LOADING:
+                MainCamera.enabled = true;
+                StreamingAssetLoader.Instance.LoadAudioClip(mSongCurrent.Path + AUDIO_EXTENSION, AUDIO_FOLDER, mOnAudioProgress, mOnAudioLoaded);
+                break;
+            case STATE.LOADING_FAILED:
+                UIViewLoading.ShowLoadingError();
+                break;
+            case STATE.TAP_TO_PLAY:
+                UIViewIngame.ShowTutorial();
+                break;
+            case STATE.PLAYING:
+                NoteMgr.Init(mNoteStartIndex);
+                break;
+            case STATE.LOSE:
+                EnterLose();
+                break;
+            case STATE.RESULT:
+                EnterResult();
+                break;
+            case STATE.NONE:
+            case STATE.WIN:
+            default:
+                break;
+        }
+    }
+
+    private void OnAudioProgress(float progress)
+    {
+        if (mState == STATE.LOADING)
+        {
+            UIViewLoading.SetProgressInfo(INFO_LOADING_AUDIO, progress);
+        }
+    }
+
+    /// <summary>
+    /// Load callbacks that arrive after the run has left <see cref="STATE.LOADING"/> (the player went back
+    /// to the menu meanwhile) belong to no run any more and are dropped.
+    /// </summary>
+    private void OnAudioLoaded(AudioClip? clip)
+    {
+        if (mState != STATE.LOADING)
+        {
+            return;
+        }
+        if (clip == null)
+        {
+            SetState(STATE.LOADING_FAILED);
+            return;
+        }
+        Development.Log("Load audio success");
+        if (MainAudio.clip != null && !ReferenceEquals(MainAudio.clip, clip))
+        {
+            MainAudio.clip.UnloadAudioData();
+        }
+        MainAudio.clip = clip;
+        MainAudio.loop = false;
+        MainAudio.volume = 1f;
+        KillAudioTween();
+        StreamingAssetLoader.Instance.LoadTivorentContentFile(mSongCurrent.Path + CONTENT_EXTENSION, AUDIO_FOLDER, Difficulty.Easy, mOnContentProgress, mOnContentLoaded);
+    }
+
+    private void OnContentProgress(float progress)
+    {
+        if (mState == STATE.LOADING)
+        {
+            UIViewLoading.SetProgressInfo(INFO_LOADING_LEVEL, 1f);
+        }
+    }
+
+    private void OnContentLoaded(List<NoteData>? notes)
+    {
+        if (mState != STATE.LOADING)
+        {
+            return;
+        }
+        // The scheduler refuses a chart too short or too sparse to give a phase after every track
+        // piece (an empty one too): such content fails the load instead of breaking the layout.
+        if (notes == null || !NoteMgr.SetNotes(notes, mNoteStartIndex <= 0 ? MainAudio : null))
+        {
+            SetState(STATE.LOADING_FAILED);
+            return;
+        }
+        Development.Log("Load bin success");
+        SetState(STATE.TAP_TO_PLAY);
+        GameEventBus.Send(EVENT_LOADING_COMPLETED);
+    }
+
+    private void EnterLose()
+    {
+        MainAudio.Stop();
+        mAdsNumDead += 1;
+        UIViewRevival.SetInfo(mSongCurrent, mPercentCompleted, mScore);
+        if (!mIsWatchedRV && rewardVideoAvailable != null && rewardVideoAvailable() && !mIsGiveUp)
+        {
+            GameEventBus.Send(EVENT_REVIVAL);
+            return;
+        }
+        mIsGiveUp = false;
+        SetState(STATE.RESULT);
+    }
+
+    private void EnterResult()
+    {
+        MainCamera.enabled = false;
+        NoteMgr.enabled = false;
+        ProfileMgr.UpdateSongComplete(mSongCurrent);
+        var star = UIViewIngame.GetStars();
+        ProfileMgr.UpdateSongProcess(mSongCurrent, star, ProcessPercent());
+        UIViewResult.SetInfo(mSongCurrent.Name, mScore, star, mDiamondReward, SongMgr.GetSuggestSongs(mSongCurrent));
+        GameEventBus.Send(EVENT_RESULT);
+    }
+}

@@ -1,0 +1,15 @@
+/// <summary>What the executable or a test asks of a game: a song to start, a bot to steer it, the host kind.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The song started once start-up is done, by its catalogue id; none leaves the player at the menu.</summary>
+    public string? SongId { get; init; }
+
+    /// <summary>Where the autoplay bot puts its finger; none means the player steers.</summary>
+    public IPointerSink? AutoplayPointer { get; init; }
+
+    /// <summary>The bot waits for a loss and a continue before it steers.</summary>
+    public bool AutoplayAfterRevival { get; init; }
+
+    /// <summary>No window and no sound: clips are not decoded ahead of play.</summary>
+    public bool Headless { get; init; }
+}

@@ -1,0 +1,131 @@
+/// <summary>
+/// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and
+/// its hearts, the painting, the scheduler with its piece pools, the screens, and for now the start-up
+/// that reads the packaged song list and configuration.
+/// </summary>
+public static class MainScene
+{
+    public static readonly Vector3 RunnerStart = new(0f, 2f, 0f);
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -16f);
+    /// <summary>The runner with the roller it pushes: what touches balls and walls is the roller's width.</summary>
+    public static readonly Vector3 RunnerSize = new(5f, 3f, 1.5f);
+
+    /// <summary>The camera's layer; its sweep trigger returns the pieces the runner has left behind.</summary>
+    public const int CAMERA_LAYER = 9;
+
+    public static readonly Vector3 CameraSweepSize = new(60f, 30f, 1f);
+
+    public static void Build(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var managers = new GameObject("GameMgr");
+        var game = managers.AddComponent<GameMgr>();
+        var songs = managers.AddComponent<SongMgr>();
+        var profiles = managers.AddComponent<ProfileMgr>();
+        profiles.SongMgr = songs;
+        game.SongMgr = songs;
+        game.ProfileMgr = profiles;
+
+        new GameObject("StreamingAssetLoader").AddComponent<StreamingAssetLoader>().preloadAudioData = !options.Headless;
+
+        var audio = new GameObject("MainAudio").AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        game.MainAudio = audio;
+
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = RunnerStart + CameraOffset;
+        cameraObject.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+        cameraObject.layer = CAMERA_LAYER;
+        game.MainCamera = cameraObject.AddComponent<Camera>();
+        var sweep = cameraObject.AddComponent<BoxCollider>();
+        sweep.isTrigger = true;
+        sweep.size = CameraSweepSize;
+        cameraObject.AddComponent<CameraFollow>();
+        Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
+
+        var character = BuildRunner();
+        var paint = BuildPainting();
+        Looks.Sky(game.MainCamera);
+
+        var splash = PieceTemplates.Splash(paint.material1);
+        var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
+        noteMgr.patterns =
+        [
+            new Pattern { template = PieceTemplates.Plane() },
+            new Pattern { template = PieceTemplates.Tunel() },
+            new Pattern { template = PieceTemplates.Cube(splash) },
+            new Pattern { template = PieceTemplates.Extra(splash) },
+            new Pattern { template = PieceTemplates.Throw() },
+            new Pattern { template = PieceTemplates.Death() },
+        ];
+        // Pieces appear this long before their note: longer than any throw phase, so when the runner
+        // reaches a throw stop the scheduler already spawns in the run phase after it, and the stop's
+        // resume delay (that phase's start minus now) is the whole stop.
+        noteMgr.bombThreshold = new Vector2(LOOK_AHEAD_SECONDS, 0f);
+        game.NoteMgr = noteMgr;
+        var warmup = noteMgr.gameObject.AddComponent<PoolWarmup>();
+        warmup.noteMgr = noteMgr;
+        warmup.counts = new Dictionary<string, int>
+        {
+            [PieceTemplates.CUBE] = 48,
+            [PieceTemplates.EXTRA] = 160,
+            [PieceTemplates.THROW] = 24,
+            [PieceTemplates.DEATH] = 96,
+        };
+
+        MainScreens.Build(game);
+        MainScreens.BuildHearts(game.UIViewIngame);
+
+        var session = new GameObject("Session");
+        var startup = session.AddComponent<MainStartup>();
+        startup.songId = options.SongId;
+        startup.gameMgr = game;
+        session.AddComponent<RunObserver>().gameMgr = game;
+        if (options.AutoplayPointer != null)
+        {
+            var bot = session.AddComponent<AutoplayBot>();
+            bot.gameMgr = game;
+            bot.noteMgr = noteMgr;
+            bot.character = character;
+            bot.sink = options.AutoplayPointer;
+            bot.afterRevival = options.AutoplayAfterRevival;
+        }
+    }
+
+    public const float DRAW_SECONDS = 6f;
+    public const float LOOK_AHEAD_SECONDS = 8f;
+    public const float FINAL_DRAW_SECONDS = 2.5f;
+
+    /// <summary>
+    /// The painting on its board inside a container that the painting moves ahead of the runner. Its
+    /// draw animations end in the events that free the brush ("draw1") and win the run ("draw2").
+    /// </summary>
+    private static DrawTexture BuildPainting()
+    {
+        var container = new GameObject("PaintingContainer");
+        container.transform.position = new Vector3(0f, 0f, 60f);
+        var painting = new GameObject("Painting");
+        painting.transform.SetParent(container.transform, false);
+        var anim = painting.AddComponent<Animation>();
+        anim.playAutomatically = false;
+        anim.clip = new AnimationClip("idle", 0.1f);
+        anim.AddClip(anim.clip);
+        anim.AddClip(new AnimationClip("draw1", DRAW_SECONDS).AddEvent(DRAW_SECONDS, nameof(DrawTexture.OnEndDraw)));
+        anim.AddClip(new AnimationClip("draw2", FINAL_DRAW_SECONDS).AddEvent(FINAL_DRAW_SECONDS, nameof(DrawTexture.OnEndAnim)));
+        anim.enabled = false;
+        var paint = painting.AddComponent<DrawTexture>();
+        Looks.Painting(painting, paint);
+        return paint;
+    }
+
+    private static Character BuildRunner()
+    {
+        var runner = new GameObject("Character");
+        runner.transform.position = RunnerStart;
+        Looks.Runner(runner, RunnerSize.X);
+        var body = runner.AddComponent<BoxCollider>();
+        body.isTrigger = true;
+        body.size = RunnerSize;
+        return runner.AddComponent<Character>();
+    }
+}

@@ -1,0 +1,96 @@
+using Brushbeat.Engine.UI;
+
+/// <summary>Builders for the plain screens of "Main": panels, labels, buttons and bars on the 1080×1920 canvas.</summary>
+internal static class UiBuild
+{
+    public static readonly Color Ink = new(0.12f, 0.12f, 0.18f, 1f);
+    public static readonly Color Paper = new(1f, 0.98f, 0.94f, 0.92f);
+    public static readonly Color Accent = new(1f, 0.42f, 0.32f, 1f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
+
+    public static GameObject Canvas(string name, int order)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().sortingOrder = order;
+        return go;
+    }
+
+    public static T View<T>(GameObject parent, string name)
+        where T : UIView, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<RectTransform>().Stretch();
+        var view = go.AddComponent<T>();
+        view.viewName = name;
+        return view;
+    }
+
+    /// <summary>An element centred at <paramref name="center"/> (from the parent's bottom-left) of the given size.</summary>
+    public static GameObject Element(GameObject parent, string name, Vector2 center, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<RectTransform>().Place(Vector2.Zero, center, size);
+        return go;
+    }
+
+    public static Image Panel(GameObject parent, string name, Vector2 center, Vector2 size, Color color)
+    {
+        var image = Element(parent, name, center, size).AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(GameObject parent, string name, Vector2 center, Vector2 size, string text, int fontSize, Color color)
+    {
+        var label = Element(parent, name, center, size).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        return label;
+    }
+
+    public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size, string caption)
+    {
+        var go = Element(parent, name, center, size);
+        go.AddComponent<Image>().color = Accent;
+        var button = go.AddComponent<Button>();
+        var label = new GameObject("caption");
+        label.transform.SetParent(go.transform, false);
+        label.AddComponent<RectTransform>().Stretch();
+        var text = label.AddComponent<Text>();
+        text.text = caption;
+        text.fontSize = 56;
+        text.color = Color.white;
+        return button;
+    }
+
+    public static ProgressBar Bar(GameObject parent, string name, Vector2 center, Vector2 size, Color fill)
+    {
+        var go = Element(parent, name, center, size);
+        go.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.35f);
+        var fillObject = new GameObject("fill");
+        fillObject.transform.SetParent(go.transform, false);
+        fillObject.AddComponent<RectTransform>().Stretch();
+        var image = fillObject.AddComponent<Image>();
+        image.color = fill;
+        var bar = go.AddComponent<ProgressBar>();
+        bar.fillImage = image;
+        return bar;
+    }
+
+    /// <summary>Three star marks in a row, hidden until earned.</summary>
+    public static GameObject[] Stars(GameObject parent, Vector2 center, float size, float spacing)
+    {
+        var stars = new GameObject[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var star = Label(parent, "star" + i, center + new Vector2((i - 1) * spacing, 0f), new Vector2(size, size), "★", (int)size, Gold);
+            star.gameObject.SetActive(false);
+            stars[i] = star.gameObject;
+        }
+        return stars;
+    }
+}

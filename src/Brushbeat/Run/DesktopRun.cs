@@ -1,0 +1,44 @@
+using Brushbeat.Cli;
+using Brushbeat.Desktop;
+
+namespace Brushbeat.Run;
+
+/// <summary>
+/// The game in a window, until it is closed or --seconds / --frames run out. With --autoplay the bot's
+/// pointer replaces the mouse's primary button; keys stay the player's.
+/// </summary>
+public static class DesktopRun
+{
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        PointerOverrideInput? botInput = null;
+        var desktop = new DesktopOptions
+        {
+            Seconds = options.Seconds,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Mute = options.Mute,
+            WrapInput = options.Autoplay == AutoplayMode.Off ? null : inner => botInput = new PointerOverrideInput(inner),
+        };
+        using var host = new DesktopHost(GameLauncher.HostOptionsFor(options), desktop);
+        // The input source is made when the host boots; the bot's sink is handed over lazily through it.
+        BrushbeatGame.Register(new GameOptions
+        {
+            SongId = options.Song,
+            AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new LazyPointerSink(() => botInput),
+            AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
+        });
+        var result = host.Run(BrushbeatGame.FirstScene);
+        var report = GameLauncher.Report(host, new PlayStats(), options) with
+        {
+            UpdateMsP50 = Math.Round(result.FrameTimes.Percentile(50), 4),
+            UpdateMsP99 = Math.Round(result.FrameTimes.Percentile(99), 4),
+        };
+        if (options.Report != null)
+        {
+            report.Write(options.Report);
+        }
+        return result.ExitCode != 0 ? result.ExitCode : GameLauncher.ExitCodeFor(report);
+    }
+}

@@ -1,0 +1,76 @@
+using Brushbeat.Cli;
+using Brushbeat.Engine.UI;
+
+namespace Brushbeat.Run;
+
+/// <summary>Starts the game as the command line asks, runs it, writes the report and picks the exit code.</summary>
+public static class GameLauncher
+{
+    /// <summary>A headless run asked for no limit ends after this much game time.</summary>
+    public const double HeadlessLimitSeconds = 30 * 60;
+
+    public const int ExitOk = 0;
+    public const int ExitGameFailed = 1;
+
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!options.Headless)
+        {
+            return DesktopRun.Run(options);
+        }
+        return HeadlessRun.Run(options);
+    }
+
+    /// <summary>The host options both hosts share: folders, seed and the log beside the data.</summary>
+    public static HostOptions HostOptionsFor(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var dataPath = options.DataDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
+        return new HostOptions
+        {
+            DataPath = dataPath,
+            StreamingAssetsPath = options.AssetsDir is { Length: > 0 } assets ? Path.GetFullPath(assets) : null,
+            LogFilePath = dataPath == null ? null : Path.Combine(dataPath, "brushbeat.log"),
+            Seed = options.Seed,
+        };
+    }
+
+    /// <summary>The report of the game as it stands now.</summary>
+    public static RunReport Report(GameHost host, PlayStats stats, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(options);
+        var game = Object.FindObjectOfType<GameMgr>();
+        var observer = RunObserver.Current;
+        return new RunReport
+        {
+            State = game?.State.ToString() ?? GameMgr.STATE.NONE.ToString(),
+            Outcome = observer?.Outcome ?? RunObserver.OUTCOME_NONE,
+            Song = game?.SongCurrent?.Id ?? options.Song,
+            Percent = game == null ? 0 : (int)(game.PercentCompleted * 100f),
+            Stars = game?.UIViewIngame.GetStars() ?? 0,
+            Lives = game?.NoteMgr.live ?? 0,
+            Notes = game?.NoteMgr.commands.Count ?? 0,
+            PiecesPassed = game?.NoteMgr.fixedId ?? 0,
+            Frames = host.FrameCount,
+            GameSeconds = Math.Round(Time.unscaledTimeAsDouble, 3),
+            Seed = host.Options.Seed,
+            Events = GameEventBus.GetSentEventNames(),
+            Failure = observer?.Failure,
+            MeasuredFrames = stats.Frames,
+            UpdateMsP50 = stats.Percentile(0.50),
+            UpdateMsP99 = stats.Percentile(0.99),
+            UpdateMsMax = stats.Max(),
+            AllocatedBytes = stats.AllocatedBytes,
+            Gen0Collections = stats.Gen0Collections,
+        };
+    }
+
+    public static int ExitCodeFor(RunReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        return report.Failure == null ? ExitOk : ExitGameFailed;
+    }
+}

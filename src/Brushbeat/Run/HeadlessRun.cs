@@ -1,0 +1,78 @@
+using Brushbeat.Cli;
+
+namespace Brushbeat.Run;
+
+/// <summary>
+/// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight to
+/// hand over their end, so a load ends in the same frame on every run and a seed repeats a run exactly.
+/// Without the bot, the run is started with one touch and then left alone.
+/// </summary>
+public static class HeadlessRun
+{
+    private static readonly TimeSpan sTransferPatience = TimeSpan.FromSeconds(60);
+
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var host = new HeadlessHost(GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 0 });
+        BrushbeatGame.Register(new GameOptions
+        {
+            SongId = options.Song,
+            Headless = true,
+            AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new ScriptedPointerSink(host.Input),
+            AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
+        });
+        host.Start(BrushbeatGame.FirstScene);
+        var stats = new PlayStats();
+        var limitFrames = FrameLimit(options, host.TimeStep);
+        var tapped = false;
+        while (host.FrameCount < limitFrames && !host.IsQuitRequested)
+        {
+            var game = GameMgr.Instance;
+            if (options.Frames == null && options.Seconds == null && IsOver())
+            {
+                break;
+            }
+            if (options.Autoplay == AutoplayMode.Off && !tapped && game.State == GameMgr.STATE.TAP_TO_PLAY)
+            {
+                host.Input.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.3f));
+                tapped = true;
+            }
+            WaitForTransfers();
+            stats.BeginFrame(game);
+            host.Step();
+            stats.EndFrame(game);
+        }
+        var report = GameLauncher.Report(host, stats, options);
+        if (options.Report != null)
+        {
+            report.Write(options.Report);
+        }
+        return GameLauncher.ExitCodeFor(report);
+    }
+
+    private static bool IsOver() => RunObserver.Current is { } observer && (observer.ResultReached || observer.Failure != null);
+
+    private static int FrameLimit(LaunchOptions options, double timeStep)
+    {
+        if (options.Frames is { } frames)
+        {
+            return frames;
+        }
+        var seconds = options.Seconds ?? GameLauncher.HeadlessLimitSeconds;
+        return (int)Math.Ceiling((seconds / timeStep) - 1e-9);
+    }
+
+    private static void WaitForTransfers()
+    {
+        if (WebRequest.transfersInFlight == 0)
+        {
+            return;
+        }
+        var deadline = DateTime.UtcNow + sTransferPatience;
+        while (WebRequest.transfersInFlight > 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+        }
+    }
+}

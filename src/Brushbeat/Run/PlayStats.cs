@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Brushbeat.Run;
+
+/// <summary>
+/// Cost of the frames of steady play (PLAYING after its first second): the time of each frame's step on
+/// the main thread, the managed bytes it allocated there, and the gen-0 collections meanwhile.
+/// </summary>
+public sealed class PlayStats
+{
+    private const double WarmUpSeconds = 1.0;
+    private readonly List<double> mFrameMs = new(1 << 16);
+    private double mPlayingSince = -1;
+    private long mAllocated;
+    private int mGen0;
+    private long mStartTimestamp;
+    private long mStartAllocated;
+    private int mStartGen0;
+    private bool mMeasuring;
+
+    /// <summary>Call right before a frame's step.</summary>
+    public void BeginFrame(GameMgr? game)
+    {
+        mMeasuring = false;
+        if (game == null || game.State != GameMgr.STATE.PLAYING)
+        {
+            mPlayingSince = -1;
+            return;
+        }
+        if (mPlayingSince < 0)
+        {
+            mPlayingSince = Time.timeAsDouble;
+        }
+        if (Time.timeAsDouble - mPlayingSince < WarmUpSeconds)
+        {
+            return;
+        }
+        mMeasuring = true;
+        mStartGen0 = GC.CollectionCount(0);
+        mStartAllocated = GC.GetAllocatedBytesForCurrentThread();
+        mStartTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Call right after the step; a frame that left PLAYING is not counted.</summary>
+    public void EndFrame(GameMgr? game)
+    {
+        if (!mMeasuring)
+        {
+            return;
+        }
+        var elapsed = Stopwatch.GetElapsedTime(mStartTimestamp).TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - mStartAllocated;
+        var gen0 = GC.CollectionCount(0) - mStartGen0;
+        mMeasuring = false;
+        if (game == null || game.State != GameMgr.STATE.PLAYING)
+        {
+            return;
+        }
+        mFrameMs.Add(elapsed);
+        mAllocated += allocated;
+        mGen0 += gen0;
+    }
+
+    public int Frames => mFrameMs.Count;
+
+    public long AllocatedBytes => mAllocated;
+
+    public int Gen0Collections => mGen0;
+
+    public double Percentile(double p)
+    {
+        if (mFrameMs.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = mFrameMs.ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return Math.Round(sorted[Math.Clamp(index, 0, sorted.Length - 1)], 4);
+    }
+
+    public double Max() => mFrameMs.Count == 0 ? 0 : Math.Round(mFrameMs.Max(), 4);
+}

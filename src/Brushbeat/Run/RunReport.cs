@@ -1,0 +1,52 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Brushbeat.Run;
+
+/// <summary>What a run of the executable did, written as one JSON object by --report.</summary>
+public sealed record RunReport
+{
+    private static readonly JsonSerializerOptions sOptions = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
+    [JsonPropertyName("state")] public string State { get; init; } = "NONE";
+    [JsonPropertyName("outcome")] public string Outcome { get; init; } = RunObserver.OUTCOME_NONE;
+    [JsonPropertyName("song")] public string? Song { get; init; }
+    [JsonPropertyName("percent")] public int Percent { get; init; }
+    [JsonPropertyName("stars")] public int Stars { get; init; }
+    [JsonPropertyName("lives")] public int Lives { get; init; }
+    [JsonPropertyName("notes")] public int Notes { get; init; }
+    [JsonPropertyName("piecesPassed")] public int PiecesPassed { get; init; }
+    [JsonPropertyName("frames")] public int Frames { get; init; }
+    [JsonPropertyName("gameSeconds")] public double GameSeconds { get; init; }
+    [JsonPropertyName("seed")] public int? Seed { get; init; }
+    [JsonPropertyName("events")] public IReadOnlyList<string> Events { get; init; } = [];
+    [JsonPropertyName("failure")] public string? Failure { get; init; }
+
+    /// <summary>Frames of play measured: those of PLAYING after its first second.</summary>
+    [JsonPropertyName("measuredFrames")] public int MeasuredFrames { get; init; }
+    [JsonPropertyName("updateMsP50")] public double UpdateMsP50 { get; init; }
+    [JsonPropertyName("updateMsP99")] public double UpdateMsP99 { get; init; }
+    [JsonPropertyName("updateMsMax")] public double UpdateMsMax { get; init; }
+    [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; init; }
+    [JsonPropertyName("gen0Collections")] public int Gen0Collections { get; init; }
+
+    public string ToJson() => JsonSerializer.Serialize(this, sOptions);
+
+    /// <summary>Writes the report to <paramref name="target"/>: a file, or "-" for standard output.</summary>
+    public void Write(string target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var json = ToJson();
+        if (target == "-")
+        {
+            Console.Out.WriteLine(json);
+            return;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(target));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        File.WriteAllText(target, json + Environment.NewLine);
+    }
+}

@@ -1,0 +1,84 @@
+using Brushbeat.Engine.UI;
+using Brushbeat.Game.Tests.Content;
+
+namespace Brushbeat.Game.Tests.Flows;
+
+/// <summary>A whole game on a headless host with the packaged assets: start it, run it, read what happened.</summary>
+internal sealed class GameRun : IDisposable
+{
+    public static readonly string AssetsRoot = Path.GetDirectoryName(Path.GetDirectoryName(RepositoryFiles.Find(Path.Combine("assets", "Resources", "Songs.json"))))!;
+
+    private GameRun(TestHost host) => Game = host;
+
+    public TestHost Game { get; }
+
+    public GameMgr Session => GameMgr.Instance;
+
+    public RunObserver Observer => RunObserver.Current!;
+
+    public NoteMgr Notes => Session.NoteMgr;
+
+    public IReadOnlyList<string> Events => GameEventBus.GetSentEventNames();
+
+    public static GameRun Start(string? songId, bool autoplay, int seed = 1, Func<HostOptions, HostOptions>? configure = null)
+    {
+        var host = TestHost.Create(seed, configure: o =>
+        {
+            o = o with
+            {
+                StreamingAssetsPath = Path.Combine(AssetsRoot, "StreamingAssets"),
+                ResourcesPath = Path.Combine(AssetsRoot, "Resources"),
+            };
+            return configure?.Invoke(o) ?? o;
+        });
+        BrushbeatGame.Register(new GameOptions
+        {
+            SongId = songId,
+            Headless = true,
+            AutoplayPointer = autoplay ? new ScriptedPointerSink(host.Input) : null,
+        });
+        host.Host.Start(BrushbeatGame.FirstScene);
+        return new GameRun(host);
+    }
+
+    /// <summary>
+    /// Steps frames as the headless executable does: each frame first waits for the web transfers in
+    /// flight, so a load always ends in the same frame and a seed repeats a run exactly.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / Game.Host.TimeStep);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            var waited = 0;
+            while (WebRequest.transfersInFlight > 0 && waited++ < 60_000)
+            {
+                Thread.Sleep(1);
+            }
+            Game.Host.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs until the song waits for the first touch, then touches once without steering.</summary>
+    public void TapToPlay()
+    {
+        Assert.True(RunUntil(() => Session.State == GameMgr.STATE.TAP_TO_PLAY || Observer.Failure != null, 60), "tap to play");
+        Game.TapAt(540, 600);
+    }
+
+    /// <summary>Runs until the run has reached its result (at most <paramref name="maxSeconds"/> of game time).</summary>
+    public void RunToResult(double maxSeconds = 400) =>
+        Assert.True(RunUntil(() => Observer.ResultReached || Observer.Failure != null, maxSeconds), "the result of the run");
+
+    /// <summary>The figures a report gives, timing aside.</summary>
+    public string Summary() =>
+        $"{Session.State} {Observer.Outcome} {Session.SongCurrent.Id} {(int)(Session.PercentCompleted * 100f)} {Session.UIViewIngame.GetStars()} " +
+        $"{Notes.live} {Notes.commands.Count} {Notes.fixedId} {Game.Host.FrameCount} {string.Join(",", Events)}";
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,70 @@
+namespace Brushbeat.Game.Tests.Flows;
+
+/// <summary>Whole runs of every demo song, headless on the packaged assets.</summary>
+public sealed class WholeRunTests
+{
+    public static TheoryData<string> DemoSongs => new()
+    {
+        "sunrise_parade", "paper_lanterns", "midnight_brush", "honey_hop", "marble_skies",
+        "velvet_comet", "neon_rollers", "tidepool_reel", "cobalt_chase", "ember_dash",
+    };
+
+    [Theory]
+    [MemberData(nameof(DemoSongs))]
+    public void The_bot_wins_every_demo_song_with_three_stars_and_the_profile_keeps_them(string song)
+    {
+        using var run = GameRun.Start(song, autoplay: true);
+
+        run.RunToResult();
+
+        Assert.Null(run.Observer.Failure);
+        Assert.Equal(RunObserver.OUTCOME_WIN, run.Observer.Outcome);
+        Assert.Equal(3, run.Session.UIViewIngame.GetStars());
+        Assert.Equal(["select_song", "loading_completed", "result"], run.Events);
+        var stored = ProfileMgr.GetSongById(run.Session.SongMgr.SongList, song)!;
+        Assert.Equal((3, true), (stored.Star, stored.Completed));
+        Assert.True(stored.Percent >= 99);
+        Assert.Equal(song, run.Session.ProfileMgr.LastSongId);
+    }
+
+    [Theory]
+    [MemberData(nameof(DemoSongs))]
+    public void A_run_without_steering_loses_to_the_walls(string song)
+    {
+        using var run = GameRun.Start(song, autoplay: false);
+
+        run.TapToPlay();
+        run.RunToResult();
+
+        Assert.Null(run.Observer.Failure);
+        Assert.Equal(RunObserver.OUTCOME_LOSE, run.Observer.Outcome);
+        Assert.Equal(0, run.Notes.live);
+        Assert.Equal(["select_song", "loading_completed", "result"], run.Events);
+        Assert.False(ProfileMgr.GetSongById(run.Session.SongMgr.SongList, song)!.Star == 3);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_run_twice()
+    {
+        string Play()
+        {
+            using var run = GameRun.Start("honey_hop", autoplay: true, seed: 42);
+            run.RunToResult();
+            return run.Summary();
+        }
+
+        Assert.Equal(Play(), Play());
+    }
+
+    [Fact]
+    public void An_unknown_song_is_a_failure_and_leaves_the_player_at_the_menu()
+    {
+        using var run = GameRun.Start("no_such_song", autoplay: true);
+
+        run.RunUntil(() => run.Observer.Failure != null, 5);
+
+        Assert.Contains("no_such_song", run.Observer.Failure, StringComparison.Ordinal);
+        Assert.Equal(GameMgr.STATE.NONE, run.Session.State);
+        Assert.True(run.Session.UIViewMainMenu.isVisible);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Brushbeat.Game.Tests.Loading;
+
+/// <summary>
+/// A small HTTP/1.1 server on 127.0.0.1 serving the files put into <see cref="Files"/> by path. A path put
+/// into <see cref="Truncated"/> promises its whole length and hangs up halfway. Counts GETs per path.
+/// </summary>
+internal sealed class FileServer : IDisposable
+{
+    private readonly TcpListener mListener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource mStop = new();
+
+    public FileServer()
+    {
+        mListener.Start();
+        Port = ((IPEndPoint)mListener.LocalEndpoint).Port;
+        _ = Task.Run(AcceptLoopAsync);
+    }
+
+    public int Port { get; }
+
+    public ConcurrentDictionary<string, byte[]> Files { get; } = new();
+
+    public ConcurrentDictionary<string, bool> Truncated { get; } = new();
+
+    public ConcurrentDictionary<string, int> Requests { get; } = new();
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    public void Dispose()
+    {
+        mStop.Cancel();
+        mListener.Stop();
+        mStop.Dispose();
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (true)
+        {
+            TcpClient client;
+            try
+            {
+                client = await mListener.AcceptTcpClientAsync(mStop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = Task.Run(() => ServeAsync(client));
+        }
+    }
+
+    private async Task ServeAsync(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var path = await ReadPathAsync(stream);
+                Requests.AddOrUpdate(path, 1, (_, n) => n + 1);
+                if (!Files.TryGetValue(path, out var body))
+                {
+                    await WriteAsync(stream, "404 Not Found", "missing"u8.ToArray(), body?.Length ?? 7);
+                    return;
+                }
+                if (Truncated.ContainsKey(path))
+                {
+                    await WriteAsync(stream, "200 OK", body[..(body.Length / 2)], body.Length);
+                    return;
+                }
+                await WriteAsync(stream, "200 OK", body, body.Length);
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                // The client went away or the server is stopping.
+            }
+        }
+    }
+
+    private async Task<string> ReadPathAsync(NetworkStream stream)
+    {
+        var received = new StringBuilder();
+        var buffer = new byte[1024];
+        while (!received.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            var read = await stream.ReadAsync(buffer, mStop.Token);
+            if (read == 0)
+            {
+                throw new IOException("The request ended early.");
+            }
+            received.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+        return received.ToString().Split(' ')[1];
+    }
+
+    private async Task WriteAsync(NetworkStream stream, string status, byte[] body, int promisedLength)
+    {
+        var head = $"HTTP/1.1 {status}\r\nContent-Length: {promisedLength}\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), mStop.Token);
+        await stream.WriteAsync(body, mStop.Token);
+        await stream.FlushAsync(mStop.Token);
+    }
+}
