@@ -63,6 +63,9 @@ public sealed class AdHelper : MonoBehaviour
         }
     }
 
+    /// <summary>The registered instance or none, without the error: for callers to whom a missing ad layer is normal.</summary>
+    public static AdHelper? InstanceOrNull => sInstance;
+
     public bool RewardVideoAvailable
     {
         get

@@ -16,7 +16,7 @@ public sealed partial class GameMgr
     {
         ResetRun();
         ProfileMgr.LastSongId = mSongCurrent.Id;
-        TrackingSongStart();
+        TrackingSongStart(mSongCurrent);
         SetState(STATE.LOADING);
     }
 
@@ -24,13 +24,15 @@ public sealed partial class GameMgr
     public void GameRetry()
     {
         ResetRun();
-        TrackingSongStart();
+        TrackingButtonClick(BUTTON_RETRY);
+        TrackingSongStart(mSongCurrent);
         SetState(STATE.LOADING);
     }
 
     /// <summary>Retries a failed load; always from the song's beginning.</summary>
     public void GameReload()
     {
+        TrackingButtonClick(BUTTON_RELOAD);
         UIViewLoading.HideLoadingError();
         GameInit();
     }
@@ -64,11 +66,17 @@ public sealed partial class GameMgr
         SetState(STATE.LOSE);
     }
 
-    public void RevivalNoThanks() => SetState(STATE.RESULT);
+    public void RevivalNoThanks()
+    {
+        TrackingButtonClick(BUTTON_NO_THANKS);
+        SetState(STATE.RESULT);
+    }
 
     /// <summary>A rewarded video for a continue has paid out: reload and go on where the run stopped.</summary>
     public void Revival()
     {
+        TrackingButtonClick(BUTTON_REVIVAL);
+        TrackingSongRevival(mSongCurrent, ProcessPercent(), mScore);
         mNoteStartIndex = NoteMgr.fixedId;
         UIViewIngame.SetProgress(mPercentCompleted);
         GameEventBus.Send(EVENT_CONTINUE_COMPLETED);
@@ -110,6 +118,7 @@ public sealed partial class GameMgr
     public void GameWin()
     {
         MainAudio.DOFade(0f, WIN_FADE_SECONDS).OnComplete(OnWinFadeDone);
+        TrackingSongEnd(mSongCurrent);
         UIViewIngame.SetProgress(1f);
     }
 
@@ -132,7 +141,4 @@ public sealed partial class GameMgr
         UIViewIngame.SetScore(0);
         UIViewIngame.SetProgress(0f);
     }
-
-    /// <summary>Stamps the start of the run; the analytics event that goes with it is sent by the analytics layer.</summary>
-    private void TrackingSongStart() => mSongLoadingTime = Time.timeProvider.GetUtcNow();
 }

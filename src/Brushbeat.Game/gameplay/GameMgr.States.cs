@@ -18,6 +18,7 @@ public sealed partial class GameMgr
                 break;
             case STATE.TAP_TO_PLAY:
                 UIViewIngame.ShowTutorial();
+                TrackingSongActionPhase(mSongCurrent);
                 break;
             case STATE.PLAYING:
                 NoteMgr.Init(mNoteStartIndex);
@@ -101,7 +102,8 @@ public sealed partial class GameMgr
         MainAudio.Stop();
         mAdsNumDead += 1;
         UIViewRevival.SetInfo(mSongCurrent, mPercentCompleted, mScore);
-        if (!mIsWatchedRV && rewardVideoAvailable != null && rewardVideoAvailable() && !mIsGiveUp)
+        TrackingSongFail(mSongCurrent, ProcessPercent(), mScore);
+        if (!mIsWatchedRV && RewardVideoAvailable && !mIsGiveUp)
         {
             GameEventBus.Send(EVENT_REVIVAL);
             return;
@@ -118,6 +120,8 @@ public sealed partial class GameMgr
         var star = UIViewIngame.GetStars();
         ProfileMgr.UpdateSongProcess(mSongCurrent, star, ProcessPercent());
         UIViewResult.SetInfo(mSongCurrent.Name, mScore, star, mDiamondReward, SongMgr.GetSuggestSongs(mSongCurrent));
+        ShowInterstitial();
+        TrackingSongResult(mSongCurrent, ProcessPercent(), mScore);
         GameEventBus.Send(EVENT_RESULT);
     }
 }

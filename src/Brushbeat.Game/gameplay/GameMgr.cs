@@ -1,6 +1,7 @@
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
 using Defines;
+using Tivorent.Utils;
 
 /// <summary>
 /// The run's session controller: loads the selected song, hands its notes to the scheduler, starts play
@@ -30,12 +31,6 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     public Ingame UIViewIngame = null!;
     public Revival UIViewRevival = null!;
     public Result UIViewResult = null!;
-
-    /// <summary>
-    /// Asks the ad layer whether a rewarded video can be shown for a continue; with no ad layer in the
-    /// scene nothing is offered and a loss goes straight to the result.
-    /// </summary>
-    public Func<bool>? rewardVideoAvailable;
 
     private readonly Action<float> mOnAudioProgress;
     private readonly Action<AudioClip?> mOnAudioLoaded;
@@ -114,6 +109,7 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = 60;
         Input.multiTouchEnabled = false;
+        SubscribeAdCallbacks();
         NoteMgr.OnProgress += GameOnProgress;
         NoteMgr.OnWin += GameWin;
         NoteMgr.OnLose += GameLose;
@@ -135,8 +131,10 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         }
         if (mState is STATE.PLAYING or STATE.LOSE)
         {
+            UserPropertiesTracker.Instance?.AddPlayTimePass(dt);
             mPlayTime += dt;
         }
+        UpdateAdsLoadingTimeout(dt);
         if (Input.backKeyDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
         {
             UIManager.HideLastPopupOnBack();

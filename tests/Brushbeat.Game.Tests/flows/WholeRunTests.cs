@@ -31,6 +31,8 @@ public sealed class WholeRunTests
     [MemberData(nameof(DemoSongs))]
     public void A_run_without_steering_loses_to_the_walls(string song)
     {
+        // With no rewarded video to fill, no continue is offered and the loss goes straight to the result.
+        Brushbeat.Platform.Ads.TestAdsSdk.settings = new Brushbeat.Platform.Ads.TestAdsSettings { fill_rate = 0f };
         using var run = GameRun.Start(song, autoplay: false);
 
         run.TapToPlay();

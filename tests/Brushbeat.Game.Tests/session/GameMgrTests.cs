@@ -66,8 +66,6 @@ public sealed class GameMgrTests : IDisposable
     public void Giving_up_offers_no_continue_once_and_the_next_loss_offers_one_that_goes_on_where_the_run_stopped()
     {
         using var run = mSongs.Start(OwnSongs.Real);
-        var offers = 0;
-        run.Session.rewardVideoAvailable = () => ++offers > 0;
         run.TapToPlay();
         run.RunUntil(() => run.Session.PercentCompleted > 0.1f, 60);
 

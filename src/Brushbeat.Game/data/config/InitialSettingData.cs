@@ -19,6 +19,10 @@ public sealed class InitialSettingData
     /// <summary>Where the remote configuration is fetched from (http, https or file:///); empty for none.</summary>
     public string remote_config_url = "";
 
+    /// <summary>The house-ad plug-in's secret keys, handed over when the cross-promotion is started.</summary>
+    public string cross_promotion_android_secret_key = "";
+    public string cross_promotion_ios_secret_key = "";
+
     /// <summary>The privacy-policy page the "privacy" event opens.</summary>
     public string privacy_url = "";
 

@@ -14,6 +14,8 @@ public static class AndroidPlugins
         sPlugins[className] = plugin;
     }
 
+    public static bool IsRegistered(string className) => sPlugins.ContainsKey(className);
+
     public static bool Unregister(string className) => sPlugins.Remove(className);
 
     internal static IAndroidPlugin? Find(string className) => sPlugins.GetValueOrDefault(className);

@@ -90,6 +90,7 @@ public static class MainScene
             bot.sink = options.AutoplayPointer;
             bot.afterRevival = options.AutoplayAfterRevival;
         }
+        MainServices.Build(options);
     }
 
     public const float DRAW_SECONDS = 6f;

@@ -34,6 +34,11 @@ public sealed class GameEventMgr : MonoBehaviour
         }
         switch (message.eventName)
         {
+            case EVENT_REVIVAL_CLICK:
+                var game = GameMgr.Instance;
+                game.mCurrentRewardType = RewardType.Continue;
+                game.ShowRewardVideo();
+                break;
             case EVENT_PRIVACY:
                 OpenPrivacyPolicy();
                 break;

@@ -39,10 +39,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         }
     }
 
-    /// <summary>
-    /// Starts the third-party services with the settings read. The ad and purchase services
-    /// are not in this build yet: start-up says so and goes on without them, as it does without settings.
-    /// </summary>
+    /// <summary>Starts the third-party services with the settings read: ads, attribution, purchases.</summary>
     public void InitialService()
     {
         ShowLog("GameInitialManager:InitialService");
@@ -51,8 +48,27 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         Development.Log(settings.mediation_android_key.Length > 0
             ? "GameInitialManager: the ad mediation app key has been read from the build settings."
             : "GameInitialManager: the build settings hold no ad mediation app key.");
+        var ads = AdHelper.Instance;
+        if (ads != null)
+        {
+            ads.isBannerActive = settings.is_banner_active;
+            ads.Initialize(settings.mediation_android_key, UserPropertiesTracker.Instance);
+        }
         AttributionService.Instance?.Init();
-        Debug.LogWarning("Tiv The ad and purchase services are not part of this build; they stay unstarted.");
+        InitIAPService();
+        ShowLog("Finish Initilal all third party services");
+    }
+
+    public void InitIAPService()
+    {
+        var settings = initSettingData!;
+        var consumable = settings.consumable_product_ids;
+        var nonconsumable = settings.nonconsumable_product_ids;
+        var subcription = settings.subcription_product_ids;
+        IAPService.Instance.Init(consumable, nonconsumable, subcription, ok => ShowLog("InitIAPService:" + (ok ? "True" : "False")
+            + ", comsumable=" + Count(consumable)
+            + ", non-comsumable=" + Count(nonconsumable)
+            + ", subcription=" + Count(subcription)));
     }
 
     protected override void Start()
@@ -66,6 +82,8 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
             gmCommand.SetActive(false);
         }
     }
+
+    private static int Count(List<string>? ids) => ids?.Count ?? 0;
 
     private void ReadSettings()
     {
