@@ -1,7 +1,11 @@
+using Brushbeat.Engine.UI;
+
 /// <summary>
 /// Plays a run like a player would: touches to start, then drags the pointer so the runner heads for the
 /// next paint ball ahead and keeps clear of the walls beside it. It reads only what is on the track (the
-/// pieces in the pools) and steers only through the pointer, at a finger's speed.
+/// pieces in the pools) and steers only through the pointer, at a finger's speed. Offered a continue
+/// after a loss, it watches the video: it presses the revival view's watch button through the pointer,
+/// or, while that view has no such button, sends the event the button sends.
 /// </summary>
 public sealed class AutoplayBot : MonoBehaviour
 {
@@ -30,6 +34,10 @@ public sealed class AutoplayBot : MonoBehaviour
     private Vector2 mPointer;
     private bool mHeld;
     private bool mRevived;
+    private bool mLost;
+    private bool mAskedForVideo;
+    private int mTapFrames;
+    private readonly List<Button> mButtons = [];
 
     /// <summary>True while the bot holds the pointer.</summary>
     public bool IsSteering => mHeld;
@@ -39,10 +47,7 @@ public sealed class AutoplayBot : MonoBehaviour
         mCubes = noteMgr.GetPattern(CUBE_POOL);
         mWalls = noteMgr.GetPattern(WALL_POOL);
         mPointer = new Vector2(Screen.width * 0.5f, Screen.height * 0.3f);
-        NoteMgr.OnLose += OnLose;
     }
-
-    private void OnLose() => mRevived = true;
 
     protected override void Update()
     {
@@ -51,13 +56,37 @@ public sealed class AutoplayBot : MonoBehaviour
             return;
         }
         var state = gameMgr.State;
-        var wantsToPlay = !afterRevival || mRevived;
-        if (!wantsToPlay || gameMgr.IsGamePause() || state is not (GameMgr.STATE.TAP_TO_PLAY or GameMgr.STATE.PLAYING))
+        if (mTapFrames > 0)
+        {
+            // The press on the watch button is held for one frame, then released over it: a click.
+            if (--mTapFrames == 0)
+            {
+                sink.SetPointer(false, mPointer);
+            }
+            return;
+        }
+        if (state == GameMgr.STATE.LOSE)
+        {
+            mLost = true;
+            WatchVideoForContinue();
+            return;
+        }
+        if (mLost && state == GameMgr.STATE.TAP_TO_PLAY)
+        {
+            mRevived = true;
+        }
+        if (state != GameMgr.STATE.LOADING)
+        {
+            mAskedForVideo = false;
+        }
+        if (gameMgr.IsGamePause() || state is not (GameMgr.STATE.TAP_TO_PLAY or GameMgr.STATE.PLAYING))
         {
             Lift();
             return;
         }
-        if (state == GameMgr.STATE.PLAYING && character.isActiveAndEnabled)
+        // Waiting for a continue, the finger starts the run and rests: the runner goes straight on.
+        var steers = !afterRevival || mRevived;
+        if (steers && state == GameMgr.STATE.PLAYING && character.isActiveAndEnabled)
         {
             var x = character.transform.position.X;
             var target = ChooseTarget(x, character.transform.position.Z);
@@ -67,6 +96,50 @@ public sealed class AutoplayBot : MonoBehaviour
         }
         mHeld = true;
         sink.SetPointer(true, mPointer);
+    }
+
+    /// <summary>On the revival view, asks once for the video as a player would: through its watch button.</summary>
+    private void WatchVideoForContinue()
+    {
+        if (mAskedForVideo || gameMgr.IsGamePause())
+        {
+            return;
+        }
+        Lift();
+        mAskedForVideo = true;
+        if (FindWatchButton() is { } button)
+        {
+            mPointer = ScreenPointOf(button);
+            sink!.SetPointer(true, mPointer);
+            mTapFrames = 1;
+            return;
+        }
+        GameEventBus.Send(GameEventMgr.EVENT_REVIVAL_CLICK);
+    }
+
+    /// <summary>The revival view's active button other than its no-thanks button.</summary>
+    private Button? FindWatchButton()
+    {
+        var revival = gameMgr.UIViewRevival;
+        mButtons.Clear();
+        revival.GetComponentsInChildren(mButtons);
+        foreach (var button in mButtons)
+        {
+            if (button != revival.ButtonNoThanks && button.interactable && button.isActiveAndEnabled)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The centre of a UI element in screen pixels (origin bottom-left), where the pointer presses it.</summary>
+    private static Vector2 ScreenPointOf(Button button)
+    {
+        var canvas = button.GetComponent<RectTransform>()!.GetWorldRect().center;
+        var viewport = CanvasScaler.ViewportFor(Screen.width, Screen.height);
+        var scale = viewport.width / CanvasScaler.ReferenceWidth;
+        return new Vector2(viewport.x + (canvas.X * scale), viewport.y + (canvas.Y * scale));
     }
 
     private void Lift()

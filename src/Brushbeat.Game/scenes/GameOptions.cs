@@ -10,6 +10,9 @@ public sealed record GameOptions
     /// <summary>The bot waits for a loss and a continue before it steers.</summary>
     public bool AutoplayAfterRevival { get; init; }
 
+    /// <summary>Debug-console commands to run at start with the console shown; none keeps it hidden.</summary>
+    public IReadOnlyList<string>? ConsoleCommands { get; init; }
+
     /// <summary>No window and no sound: clips are not decoded ahead of play.</summary>
     public bool Headless { get; init; }
 }

@@ -26,10 +26,20 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Start another scene (showcase)" };
         var adsFill = new Option<double?>("--ads-fill") { Description = "Test-ads fill rate from 0 to 1" };
         var adsDelay = new Option<double?>("--ads-delay") { Description = "Test-ads load delay in seconds" };
+        var testBuild = new Option<bool>("--test-build")
+        {
+            Description = "A test build: no ad is ever shown and rewards are granted at once (also with " + LaunchOptions.TestBuildVariable + "=1)",
+        };
+        var gm = new Option<string[]>("--gm")
+        {
+            Description = "Show the debug console open and run these commands once the services have started",
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = false,
+        };
 
         var root = new RootCommand("Brushbeat, a rhythm runner: paint a picture to the music.")
         {
-            headless, song, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay,
+            headless, song, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm,
         };
         root.Validators.Add(result =>
         {
@@ -76,6 +86,8 @@ public static class CommandLine
                 Scene = parsed.GetValue(scene),
                 AdsFill = parsed.GetValue(adsFill),
                 AdsDelay = parsed.GetValue(adsDelay),
+                TestBuild = parsed.GetValue(testBuild) || LaunchOptions.IsTestBuildEnvironment(Environment.GetEnvironmentVariable(LaunchOptions.TestBuildVariable)),
+                Console = parsed.GetResult(gm) is null ? null : parsed.GetValue(gm) ?? [],
             });
         });
         return root;

@@ -17,4 +17,16 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public double? AdsFill { get; init; }
     public double? AdsDelay { get; init; }
+
+    /// <summary>The environment variable that makes every run a test build (set it in CI).</summary>
+    public const string TestBuildVariable = "BRUSHBEAT_TEST_BUILD";
+
+    /// <summary>A test build never shows an ad and grants every reward at once.</summary>
+    public bool TestBuild { get; init; }
+
+    /// <summary>Console commands to run at start with the console shown; none keeps it hidden.</summary>
+    public IReadOnlyList<string>? Console { get; init; }
+
+    public static bool IsTestBuildEnvironment(string? value) =>
+        value is { Length: > 0 } && value != "0" && !value.Equals("false", StringComparison.OrdinalIgnoreCase);
 }

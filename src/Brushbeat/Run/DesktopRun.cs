@@ -22,12 +22,14 @@ public static class DesktopRun
             WrapInput = options.Autoplay == AutoplayMode.Off ? null : inner => botInput = new PointerOverrideInput(inner),
         };
         using var host = new DesktopHost(GameLauncher.HostOptionsFor(options), desktop);
+        AdsSetup.Apply(options);
         // The input source is made when the host boots; the bot's sink is handed over lazily through it.
         BrushbeatGame.Register(new GameOptions
         {
             SongId = options.Song,
             AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new LazyPointerSink(() => botInput),
             AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
+            ConsoleCommands = options.Console,
         });
         var result = host.Run(BrushbeatGame.FirstScene);
         var report = GameLauncher.Report(host, new PlayStats(), options) with

@@ -5,7 +5,8 @@ namespace Brushbeat.Run;
 /// <summary>
 /// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight to
 /// hand over their end, so a load ends in the same frame on every run and a seed repeats a run exactly.
-/// Without the bot, the run is started with one touch and then left alone.
+/// Without the bot, the run is started with one touch and then left alone; offered a continue, it
+/// declines, as a player who does not watch the video would, so the run reaches its result.
 /// </summary>
 public static class HeadlessRun
 {
@@ -15,12 +16,14 @@ public static class HeadlessRun
     {
         ArgumentNullException.ThrowIfNull(options);
         using var host = new HeadlessHost(GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 0 });
+        AdsSetup.Apply(options);
         BrushbeatGame.Register(new GameOptions
         {
             SongId = options.Song,
             Headless = true,
             AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new ScriptedPointerSink(host.Input),
             AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
+            ConsoleCommands = options.Console,
         });
         host.Start(BrushbeatGame.FirstScene);
         var stats = new PlayStats();
@@ -37,6 +40,10 @@ public static class HeadlessRun
             {
                 host.Input.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.3f));
                 tapped = true;
+            }
+            if (options.Autoplay == AutoplayMode.Off && game.State == GameMgr.STATE.LOSE)
+            {
+                game.RevivalNoThanks();
             }
             WaitForTransfers();
             stats.BeginFrame(game);

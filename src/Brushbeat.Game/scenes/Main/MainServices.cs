@@ -4,7 +4,7 @@ using Tivorent.Utils;
 /// <summary>
 /// The service objects of "Main" that the ad layer and the debug console need: the ad orchestrator, the
 /// console (hidden until <see cref="GameInitialManager.ShowGM"/> shows it) with the game's commands, and
-/// the service starter when the scene has none yet.
+/// the service starter and the UI event router when the scene has none yet.
 /// </summary>
 public static class MainServices
 {
@@ -14,10 +14,27 @@ public static class MainServices
     {
         ArgumentNullException.ThrowIfNull(options);
         new GameObject("AdHelper").AddComponent<AdHelper>();
+        if (options.Headless && Object.FindObjectOfType<StreamingAssetLoader>() is { } loader)
+        {
+            // A headless run has no network to rely on and must repeat exactly: the connectivity check
+            // before a rewarded video asks the local disk (the packaged build settings) instead.
+            loader.connectivityUrl = new Uri(Path.Combine(Application.resourcesPath, GameInitialManager.SETTINGS_RESOURCE_PATH + ".json")).AbsoluteUri;
+        }
         var services = Object.FindObjectOfType<GameInitialManager>() ?? BuildServiceStarter();
+        if (Object.FindObjectOfType<GameEventMgr>() == null)
+        {
+            new GameObject("GameEventMgr").AddComponent<GameEventMgr>();
+        }
         var console = new GameObject(CONSOLE_OBJECT);
-        console.AddComponent<DebugConsole>().commandTypes = [typeof(GMCommand), typeof(CrossPromotionCommands), typeof(MessagingCommands)];
+        var debugConsole = console.AddComponent<DebugConsole>();
+        debugConsole.commandTypes = [typeof(GMCommand), typeof(CrossPromotionCommands), typeof(MessagingCommands)];
         services.gmCommand = console;
+        if (options.ConsoleCommands != null)
+        {
+            var script = new GameObject("ConsoleScript").AddComponent<ConsoleScript>();
+            script.console = debugConsole;
+            script.commands = [.. options.ConsoleCommands];
+        }
     }
 
     /// <summary>The starter with the packaged build settings, and the analytics objects it feeds.</summary>
