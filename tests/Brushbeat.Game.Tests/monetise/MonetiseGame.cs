@@ -1,0 +1,117 @@
+using Brushbeat.Engine.UI;
+using Brushbeat.Game.Tests.Flows;
+using Brushbeat.Platform.Ads;
+using Defines;
+using Tivorent.Utils;
+
+namespace Brushbeat.Game.Tests.Monetise;
+
+/// <summary>
+/// The whole game on a headless host with the packaged assets and the test-ads network, on the host's
+/// fixed clock. Build settings can be replaced (sentinel keys), and the run can be a test build.
+/// </summary>
+internal sealed class MonetiseGame : IDisposable
+{
+    private readonly string? mResources;
+
+    private MonetiseGame(TestHost game, string? resources)
+    {
+        Game = game;
+        mResources = resources;
+    }
+
+    public TestHost Game { get; }
+
+    public GameMgr Session => GameMgr.Instance;
+
+    public AdHelper Ads => AdHelper.InstanceOrNull!;
+
+    public IReadOnlyList<string> Events => GameEventBus.GetSentEventNames();
+
+    public string DataPath => Game.DataPath;
+
+    /// <param name="settingsJson">The build settings the game reads; the packaged ones when none.</param>
+    public static MonetiseGame Start(string? songId, bool autoplay = false, bool afterRevival = false, bool testBuild = false,
+        TestAdsSettings? ads = null, string? settingsJson = null)
+    {
+        string? copy = null;
+        if (settingsJson != null)
+        {
+            copy = Path.Combine(Path.GetTempPath(), "brushbeat-mon-res-" + Guid.NewGuid().ToString("N"));
+            CopyTree(Path.Combine(GameRun.AssetsRoot, "Resources"), copy);
+            File.WriteAllText(Path.Combine(copy, "BuildGame", "BuildSetting.json"), settingsJson);
+        }
+        var host = TestHost.Create(1, configure: o => o with
+        {
+            StreamingAssetsPath = Path.Combine(GameRun.AssetsRoot, "StreamingAssets"),
+            ResourcesPath = copy ?? Path.Combine(GameRun.AssetsRoot, "Resources"),
+        });
+        var settings = ads ?? new TestAdsSettings();
+        settings.is_test_build = testBuild;
+        settings.auto_close_seconds = settings.auto_close_seconds > 0 ? settings.auto_close_seconds : 3f;
+        TestAdsSdk.settings = settings;
+        Config.IsTestBuild = testBuild;
+        BrushbeatGame.Register(new GameOptions
+        {
+            SongId = songId,
+            Headless = true,
+            AutoplayPointer = autoplay ? new ScriptedPointerSink(host.Input) : null,
+            AutoplayAfterRevival = afterRevival,
+        });
+        host.Host.Start(BrushbeatGame.FirstScene);
+        return new MonetiseGame(host, copy);
+    }
+
+    /// <summary>Steps frames (each first waiting for the web transfers in flight) until <paramref name="condition"/> holds.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds, string what, Action? everyFrame = null)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / Game.Host.TimeStep);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            var waited = 0;
+            while (WebRequest.transfersInFlight > 0 && waited++ < 60_000)
+            {
+                Thread.Sleep(1);
+            }
+            Game.Host.Step();
+            everyFrame?.Invoke();
+        }
+        Assert.True(condition(), "not reached within " + maxSeconds + " s: " + what);
+    }
+
+    public void RunSeconds(double seconds, Action? everyFrame = null)
+    {
+        var end = Time.unscaledTimeAsDouble + seconds;
+        RunUntil(() => Time.unscaledTimeAsDouble >= end, seconds + 1, seconds + " s", everyFrame);
+    }
+
+    /// <summary>Start-up done: the services have started and the ad network has a rewarded video and an interstitial.</summary>
+    public void WaitForAds() =>
+        RunUntil(() => AdHelper.InstanceOrNull is { RewardVideoAvailable: true } && TestAdsSdk.IsInterstitialReady(), 10, "ads ready");
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (mResources != null)
+        {
+            Directory.Delete(mResources, recursive: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}
