@@ -289,11 +289,6 @@ public sealed partial class GameMgr
         LogGameEvent(eventName, data);
     }
 
-    private static void LogGameEvent(string eventName, Dictionary<string, object> data)
-    {
-        if (AnalyticService.IsInstanceValid())
-        {
-            AnalyticService.Instance.LogEvent(eventName, data, AnalyticModule.ALL_EXCLUDE_ATTRIBUTION);
-        }
-    }
+    private static void LogGameEvent(string eventName, Dictionary<string, object> data) =>
+        AnalyticService.Instance.LogEvent(eventName, data, AnalyticModule.ALL_EXCLUDE_ATTRIBUTION);
 }

@@ -93,6 +93,21 @@ internal sealed class MonetiseGame : IDisposable
     public void WaitForAds() =>
         RunUntil(() => AdHelper.InstanceOrNull is { RewardVideoAvailable: true } && TestAdsSdk.IsInterstitialReady(), 10, "ads ready");
 
+    /// <summary>
+    /// The cloud SDK enables analytics from a worker thread: step menu frames until it has, so the run's
+    /// events reach the cloud destination too (start such a game without a song).
+    /// </summary>
+    public void WaitForCloudAnalytics()
+    {
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!CloudServicesManager.Instance.IsCloudAnalyticInitSuccess && patience.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Game.Host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(CloudServicesManager.Instance.IsCloudAnalyticInitSuccess, "cloud analytics started");
+    }
+
     public void Dispose()
     {
         Game.Dispose();

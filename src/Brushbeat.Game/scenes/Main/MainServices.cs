@@ -49,6 +49,12 @@ public static class MainServices
         {
             go.AddComponent<UserPropertiesTracker>();
         }
+        if (Object.FindObjectOfType<CloudServicesManager>() == null)
+        {
+            var cloud = go.AddComponent<CloudServicesManager>();
+            cloud.enableCloudAnalytic = true;
+            cloud.enableCloudMessage = true;
+        }
         var starter = go.AddComponent<GameInitialManager>();
         starter.settingJson = Resources.Load<TextAsset>(GameInitialManager.SETTINGS_RESOURCE_PATH);
         return starter;
