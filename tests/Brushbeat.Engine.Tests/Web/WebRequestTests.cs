@@ -13,6 +13,21 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_frame_waits_for_the_transfers_in_flight_so_a_download_ends_in_the_first_frame()
+    {
+        using var game = TestHost.Create();
+        game.StartScene("Web", () => _ = new GameObject("idle"));
+        for (var run = 0; run < 3; run++)
+        {
+            using var request = WebRequest.Get(mServer.Url("/big"));
+            var operation = request.SendWebRequest();
+            game.RunFrames(1);
+            Assert.True(operation.isDone, $"run {run}: the download finished only after the frame");
+            Assert.Equal(TinyHttpServer.BigLength, request.downloadHandler!.data!.Length);
+        }
+    }
+
+    [Fact]
     public async Task Get_delivers_the_body_and_completes_once_inside_a_drain()
     {
         using var request = WebRequest.Get(mServer.Url("/hello"));
