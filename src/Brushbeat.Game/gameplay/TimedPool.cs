@@ -51,6 +51,18 @@ public sealed class TimedPool : MonoBehaviour
     }
 
     /// <summary>
+    /// Shows every idle instance at <paramref name="position"/> until this frame's end, so that the engine's
+    /// registries of shown things grow now to hold them all, not during play.
+    /// </summary>
+    public void ShowAllOnce(Vector3 position)
+    {
+        for (var i = mIdle.Count; i > 0; i--)
+        {
+            Show(position, Quaternion.Identity, 0f);
+        }
+    }
+
+    /// <summary>
     /// Shows the longest-idle instance (a new one only when every instance is shown) at a world position
     /// and rotation, and hides it once <paramref name="seconds"/> of game time have passed, at the end of
     /// that frame's updates, as a delayed destroy would.

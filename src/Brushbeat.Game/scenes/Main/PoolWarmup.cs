@@ -91,7 +91,7 @@ public sealed class PoolWarmup : MonoBehaviour
             taken.Clear();
         }
         var hitAtOnce = MostNotesWithin(notes, CrackedObject.SplashSeconds + LINGER_SECONDS) * (1 + 4);
-        ReserveSplashes(Math.Max(splashes, hitAtOnce));
+        ReserveSplashes(Math.Max(splashes, hitAtOnce), null);
     }
 
     private IEnumerator Warm()
@@ -105,7 +105,7 @@ public sealed class PoolWarmup : MonoBehaviour
                 made.Add((pool, Make(pool)));
             }
         }
-        ReserveSplashes(splashes);
+        ReserveSplashes(splashes, sOutOfSight);
         yield return null;
         foreach (var (pool, piece) in made)
         {
@@ -128,14 +128,20 @@ public sealed class PoolWarmup : MonoBehaviour
         return piece;
     }
 
-    private void ReserveSplashes(int count)
+    /// <summary>Makes <paramref name="count"/> splashes for the balls' splash template; shows them once at <paramref name="flashAt"/> when given.</summary>
+    private void ReserveSplashes(int count, Vector3? flashAt)
     {
         foreach (var name in (ReadOnlySpan<string>)[PieceTemplates.CUBE, PieceTemplates.EXTRA])
         {
             var pool = noteMgr.GetPattern(name);
             if (pool?.template != null && pool.objects.Count > 0 && pool.objects[0] is CrackedObject { _splatter: { } splash })
             {
-                TimedPool.For(splash).Reserve(count);
+                var splashPool = TimedPool.For(splash);
+                splashPool.Reserve(count);
+                if (flashAt is { } at)
+                {
+                    splashPool.ShowAllOnce(at);
+                }
             }
         }
     }
