@@ -86,6 +86,10 @@ public sealed class Animation : MonoBehaviour
 
     protected override void Start()
     {
+        foreach (var added in mClips.Values)
+        {
+            AnimationEventDispatcher.Prepare(gameObject, added);
+        }
         if (playAutomatically && clip != null && !mPlayback.isPlaying)
         {
             Play();

@@ -10,7 +10,27 @@ namespace Brushbeat.Engine;
 internal static class AnimationEventDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> sMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<MonoBehaviour, AnimationEvent>?> sMethods = new();
+    private static readonly MethodInfo sBindNone = typeof(AnimationEventDispatcher).GetMethod(nameof(BindNone), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo sBindOne = typeof(AnimationEventDispatcher).GetMethod(nameof(BindOne), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// Looks up now, before play, the receivers that <paramref name="clip"/>'s events will call on the
+    /// behaviours of <paramref name="target"/>: the lookup allocates, the calls after it do not.
+    /// </summary>
+    public static void Prepare(GameObject target, AnimationClip clip)
+    {
+        var behaviours = ListPool<MonoBehaviour>.Rent();
+        target.GetComponents(behaviours);
+        foreach (var animationEvent in clip.events)
+        {
+            foreach (var behaviour in behaviours)
+            {
+                _ = Receiver(behaviour, animationEvent);
+            }
+        }
+        ListPool<MonoBehaviour>.Return(behaviours);
+    }
 
     public static void Fire(GameObject target, AnimationClip clip, AnimationEvent animationEvent)
     {
@@ -23,19 +43,19 @@ internal static class AnimationEventDispatcher
             {
                 continue;
             }
-            var method = sMethods.GetOrAdd((behaviour.GetType(), animationEvent.functionName), static key => Find(key.Item1, key.Item2));
-            if (method == null)
+            var call = Receiver(behaviour, animationEvent);
+            if (call == null)
             {
                 continue;
             }
             delivered = true;
             try
             {
-                method.Invoke(behaviour, Arguments(method, animationEvent));
+                call(behaviour, animationEvent);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                Debug.LogException(e.InnerException ?? e);
+                Debug.LogException(e);
             }
         }
         ListPool<MonoBehaviour>.Return(behaviours);
@@ -45,20 +65,43 @@ internal static class AnimationEventDispatcher
         }
     }
 
-    private static object?[]? Arguments(MethodInfo method, AnimationEvent e)
+    private static Action<MonoBehaviour, AnimationEvent>? Receiver(MonoBehaviour behaviour, AnimationEvent animationEvent) =>
+        sMethods.GetOrAdd((behaviour.GetType(), animationEvent.functionName), static key => Bind(Find(key.Item1, key.Item2)));
+
+    /// <summary>A call of <paramref name="method"/> through a typed delegate, so a call costs no reflection and no argument array.</summary>
+    private static Action<MonoBehaviour, AnimationEvent>? Bind(MethodInfo? method)
     {
-        var parameters = method.GetParameters();
-        if (parameters.Length == 0)
+        if (method == null)
         {
             return null;
         }
-        var type = parameters[0].ParameterType;
-        object? value = type == typeof(string) ? e.stringParameter
-            : type == typeof(float) ? e.floatParameter
-            : type == typeof(int) ? e.intParameter
-            : e;
-        return [value];
+        var parameters = method.GetParameters();
+        var bind = parameters.Length == 0
+            ? sBindNone.MakeGenericMethod(method.DeclaringType!)
+            : sBindOne.MakeGenericMethod(method.DeclaringType!, parameters[0].ParameterType);
+        return (Action<MonoBehaviour, AnimationEvent>)bind.Invoke(null, [method])!;
     }
+
+    private static Action<MonoBehaviour, AnimationEvent> BindNone<T>(MethodInfo method)
+        where T : MonoBehaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (target, _) => call((T)target);
+    }
+
+    private static Action<MonoBehaviour, AnimationEvent> BindOne<T, TArg>(MethodInfo method)
+        where T : MonoBehaviour
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        return (target, e) => call((T)target, Argument<TArg>(e));
+    }
+
+    /// <summary>The event's parameter of the receiver's type; the event itself for an event parameter.</summary>
+    private static TArg Argument<TArg>(AnimationEvent e) =>
+        typeof(TArg) == typeof(string) ? (TArg)(object)e.stringParameter!
+        : typeof(TArg) == typeof(float) ? (TArg)(object)e.floatParameter
+        : typeof(TArg) == typeof(int) ? (TArg)(object)e.intParameter
+        : (TArg)(object)e;
 
     private static MethodInfo? Find(Type type, string name)
     {

@@ -92,6 +92,7 @@ public abstract class GameHost : IDisposable
         TriggerSystem.Step();
         RoutineRunner.RunEndOfFrame();
         World.ProcessDestroys(Time.timeAsDouble);
+        RenderingRegistry.CompactShown();
         mRenderer!.Render();
         if (Application.isQuitRequested)
         {

@@ -19,6 +19,17 @@ internal static class RenderingRegistry
         ParticleSystems.Clear();
     });
 
+    /// <summary>
+    /// Closes the holes that renderers and lights hidden this frame left, once the frame's changes are
+    /// done and before it is drawn: without it the lists keep a slot for every show ever made and grow
+    /// through a whole run.
+    /// </summary>
+    public static void CompactShown()
+    {
+        Renderers.Compact();
+        Lights.Compact();
+    }
+
     /// <summary>Advances every active trail and particle system by this frame's game time.</summary>
     public static void StepEffects(double now, float deltaTime)
     {

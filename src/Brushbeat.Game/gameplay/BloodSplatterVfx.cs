@@ -12,15 +12,17 @@ public sealed class BloodSplatterVfx : MonoBehaviour
 
     public DrawTexture? drawTexture;
 
-    /// <summary>A random effect at <paramref name="pos"/>, gone after 3 seconds.</summary>
+    /// <summary>How long a splash effect plays, in seconds of game time.</summary>
+    public const float EffectSeconds = 3f;
+
+    /// <summary>A random effect at <paramref name="pos"/>, gone after 3 seconds; effects are pooled per template and replay when shown again.</summary>
     public void SpawnRandom(Vector3 pos, Quaternion rotation)
     {
         if (BloodVfx.Length == 0)
         {
             return;
         }
-        var effect = Object.Instantiate(BloodVfx[Random.Range(0, BloodVfx.Length)], pos, rotation);
-        Object.Destroy(effect, 3f);
+        TimedPool.For(BloodVfx[Random.Range(0, BloodVfx.Length)]).Show(pos, rotation, EffectSeconds);
     }
 
     public void SpawnRandomBillBoard(Vector3 pos, Quaternion rotation) => SpawnRandom(pos, rotation);

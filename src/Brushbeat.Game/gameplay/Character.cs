@@ -148,6 +148,9 @@ public sealed class Character : MonoBehaviour
         mNoteMgr = FindObjectOfType<NoteMgr>();
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
+        // The first delayed call by a name compiles that call: do it now, not at the first throw stop.
+        Invoke(nameof(OnCrack), float.MaxValue);
+        CancelInvoke(nameof(OnCrack));
         PlayFigures("Idle");
         _humanRenderer = HumanAnim.Length > 0 ? HumanAnim[0].GetComponentInChildren<Renderer>() : null;
         // The picker's mesh blinks, not its trail.

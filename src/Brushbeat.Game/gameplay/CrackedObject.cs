@@ -10,6 +10,9 @@ public sealed class CrackedObject : PoolObject
     /// <summary>The paint splash left behind when the ball is hit (scene).</summary>
     public Template? _splatter;
 
+    /// <summary>How long a hit ball's splash stays on the ground, in seconds of game time.</summary>
+    public const float SplashSeconds = 2f;
+
     static CrackedObject() => EngineLifetime.RegisterReset(static () => OnCrack = null);
 
     /// <summary>A ball was hit (the ball) or passed unhit (null).</summary>
@@ -17,7 +20,7 @@ public sealed class CrackedObject : PoolObject
 
     /// <summary>
     /// Leaves the hit ball's splash: a splatter on the ground showing the ball's tile, gone after 2 s, and a
-    /// paint effect. Returns the splash shape and the tile's offset, with which the painting adds the tile.
+    /// paint effect. Splashes come from the template's <see cref="TimedPool"/>, so a hit builds nothing. Returns the splash shape and the tile's offset, with which the painting adds the tile.
     /// </summary>
     public (Texture2D Shape, Vector2 Offset) SpawnSplatter()
     {
@@ -29,8 +32,7 @@ public sealed class CrackedObject : PoolObject
         var picture = ballMaterial?.GetTexture("_MainTex") as Texture2D;
         var ball = transform.position;
         var at = new Vector3(ball.X, 1.3f, ball.Z + 5f);
-        var splash = Object.Instantiate(template, at, Rotations.Euler(0f, Random.Range(-90f, 90f), 0f));
-        Object.Destroy(splash, 2f);
+        var splash = TimedPool.For(template).Show(at, Rotations.Euler(0f, Random.Range(-90f, 90f), 0f), SplashSeconds);
         GetComponent<BloodSplatterVfx>()?.SpawnRandom(at, Rotations.Euler(0f, 1f, 0f));
         var splatter = splash.GetComponent<Splatter>() ?? throw new InvalidOperationException("The paint ball's splatter template has no Splatter.");
         return (splatter.ApplyColor(picture, p), p);

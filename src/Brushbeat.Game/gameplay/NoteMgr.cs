@@ -52,6 +52,7 @@ public sealed class NoteMgr : MonoBehaviour
         OnWin = null;
         OnLose = null;
         OnReset = null;
+        OnNotesSet = null;
     });
 
     /// <summary>The completed fraction of the song, every frame of play.</summary>
@@ -63,6 +64,9 @@ public sealed class NoteMgr : MonoBehaviour
 
     /// <summary>The track was cleared at the end of a run.</summary>
     public static event Action? OnReset;
+
+    /// <summary>A chart was laid out, before play: the pools can make its pieces now rather than mid-run.</summary>
+    public static event Action<NoteMgr>? OnNotesSet;
 
     private Character Player => player ?? throw new InvalidOperationException("The scene has no Character for the note scheduler.");
 
@@ -111,6 +115,7 @@ public sealed class NoteMgr : MonoBehaviour
         }
         live = 3;
         Player.OnObstacle(3);
+        OnNotesSet?.Invoke(this);
         return true;
     }
 

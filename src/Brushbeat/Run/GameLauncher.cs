@@ -15,6 +15,10 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (SceneRun.Wants(options))
+        {
+            return SceneRun.Run(options);
+        }
         if (!options.Headless)
         {
             return DesktopRun.Run(options);

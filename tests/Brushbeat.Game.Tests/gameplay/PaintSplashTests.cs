@@ -22,8 +22,10 @@ public sealed class PaintSplashTests
         var splash = Object.FindObjectOfType<Splatter>()!;
         Assert.Same(brush.GetTexture("_Splatter"), splash.mat!.GetTexture("_SplatterTex"));
         Assert.Equal(new Vector3(ball.transform.position.X, 1.3f, ball.transform.position.Z + 5f), splash.transform.position);
-        world.Test.RunSeconds(2.1);
-        Assert.True(splash == null, "the splash is gone after 2 s");
+        world.Test.RunSeconds(1.9);
+        Assert.True(splash.gameObject.activeInHierarchy, "the splash still shows before 2 s");
+        world.Test.RunSeconds(0.2);
+        Assert.False(splash.gameObject.activeInHierarchy, "the splash is gone after 2 s");
     }
 
     [Fact]

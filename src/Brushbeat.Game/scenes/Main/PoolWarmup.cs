@@ -1,6 +1,9 @@
+using Tivorent.Data;
+
 /// <summary>
 /// Builds the pieces of every pool before the first run, as many as a dense song keeps on the track at
-/// once, so that no piece is created during play and the frame allocates nothing.
+/// once, so that no piece is created during play and the frame allocates nothing. A chart denser than
+/// that gets more pieces when it is laid out, still before play.
 /// </summary>
 public sealed class PoolWarmup : MonoBehaviour
 {
@@ -9,13 +12,87 @@ public sealed class PoolWarmup : MonoBehaviour
     /// <summary>Pieces made ahead per pool name; the track pools need none beyond their ten.</summary>
     public Dictionary<string, int> counts = [];
 
+    /// <summary>Splashes made ahead for the paint balls' splash template.</summary>
+    public int splashes = 64;
+
+    /// <summary>Seconds a piece stays on the track after its note is due, until the camera takes it back.</summary>
+    public const float LINGER_SECONDS = 2f;
+
+    /// <summary>Pieces of each pool one note can spawn at most: a ball, four extra balls and two walls.</summary>
+    private static readonly (string Pool, int PerNote)[] sPiecesPerNote =
+    [
+        (PieceTemplates.CUBE, 1), (PieceTemplates.EXTRA, 4), (PieceTemplates.DEATH, 2), (PieceTemplates.THROW, 1),
+    ];
+
     private static readonly Vector3 sOutOfSight = new(0f, -1000f, -1000f);
 
     /// <summary>
     /// Shows every piece for one frame far below the track, so the contact search also sizes its buffers
     /// for a full track, then hands them back to their pools.
     /// </summary>
-    protected override void Start() => StartCoroutine(Warm());
+    protected override void Start()
+    {
+        NoteMgr.OnNotesSet += ReserveFor;
+        StartCoroutine(Warm());
+    }
+
+    protected override void OnDestroy() => NoteMgr.OnNotesSet -= ReserveFor;
+
+    /// <summary>The most notes of <paramref name="notes"/> (in time order) due within any <paramref name="seconds"/>.</summary>
+    public static int MostNotesWithin(IReadOnlyList<NoteData> notes, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        var most = 0;
+        var first = 0;
+        for (var last = 0; last < notes.Count; last++)
+        {
+            while (notes[last].timeAppear - notes[first].timeAppear > seconds)
+            {
+                first++;
+            }
+            most = Math.Max(most, last - first + 1);
+        }
+        return most;
+    }
+
+    /// <summary>
+    /// Tops the pools up to what the laid-out chart can keep on the track at once: every note due within
+    /// a look-ahead (plus the time a passed piece lingers) may be out with all its pieces, and every ball
+    /// hit within a splash's life may show a splash.
+    /// </summary>
+    private void ReserveFor(NoteMgr laidOut)
+    {
+        if (laidOut != noteMgr)
+        {
+            return;
+        }
+        var notes = noteMgr.commands;
+        var onTrack = MostNotesWithin(notes, noteMgr.bombThreshold.X + LINGER_SECONDS);
+        var taken = new List<PoolObject>();
+        foreach (var (name, perNote) in sPiecesPerNote)
+        {
+            var pool = noteMgr.GetPattern(name);
+            var wanted = Math.Max(counts.GetValueOrDefault(name), onTrack * perNote);
+            if (pool == null || pool.objects.Count >= wanted)
+            {
+                continue;
+            }
+            // Taking the waiting pieces first, the pool makes the rest: then all go back.
+            var take = pool.available.Count + wanted - pool.objects.Count;
+            for (var i = 0; i < take; i++)
+            {
+                taken.Add(Make(pool));
+            }
+            foreach (var piece in taken)
+            {
+                piece.gameObject.SetActive(false);
+                pool.Return(piece);
+            }
+            taken.Clear();
+        }
+        var hitAtOnce = MostNotesWithin(notes, CrackedObject.SplashSeconds + LINGER_SECONDS) * (1 + 4);
+        ReserveSplashes(Math.Max(splashes, hitAtOnce), null);
+    }
 
     private IEnumerator Warm()
     {
@@ -25,14 +102,47 @@ public sealed class PoolWarmup : MonoBehaviour
             var pool = noteMgr.GetPattern(name);
             for (var i = 0; pool != null && i < count; i++)
             {
-                made.Add((pool, pool.SpawnRandom(sOutOfSight, Vector3.Zero).GetComponent<PoolObject>()!));
+                made.Add((pool, Make(pool)));
             }
         }
+        ReserveSplashes(splashes, sOutOfSight);
         yield return null;
         foreach (var (pool, piece) in made)
         {
             piece.gameObject.SetActive(false);
             pool.Return(piece);
+        }
+    }
+
+    /// <summary>
+    /// A piece taken from its pool (made when none waits) and shown out of sight. A ball's display gets its
+    /// own material now, as the scheduler gives it one at its first spawn to carry its tile.
+    /// </summary>
+    private static PoolObject Make(Pattern pool)
+    {
+        var piece = pool.SpawnRandom(sOutOfSight, Vector3.Zero).GetComponent<PoolObject>()!;
+        if (piece is CrackedObject ball)
+        {
+            _ = ball._display?.GetComponentInChildren<MeshRenderer>()?.material;
+        }
+        return piece;
+    }
+
+    /// <summary>Makes <paramref name="count"/> splashes for the balls' splash template; shows them once at <paramref name="flashAt"/> when given.</summary>
+    private void ReserveSplashes(int count, Vector3? flashAt)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[PieceTemplates.CUBE, PieceTemplates.EXTRA])
+        {
+            var pool = noteMgr.GetPattern(name);
+            if (pool?.template != null && pool.objects.Count > 0 && pool.objects[0] is CrackedObject { _splatter: { } splash })
+            {
+                var splashPool = TimedPool.For(splash);
+                splashPool.Reserve(count);
+                if (flashAt is { } at)
+                {
+                    splashPool.ShowAllOnce(at);
+                }
+            }
         }
     }
 }
