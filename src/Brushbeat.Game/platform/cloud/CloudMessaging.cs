@@ -17,6 +17,7 @@ public static class CloudMessaging
     private static EventHandler<MessageReceivedEventArgs>? sMessageReceived;
     private static ITimer? sPollTimer;
     private static int sPolling;
+    private static readonly DropFilePollItem sPollItem = new(PollDropFile);
     private static bool sTokenRegistrationOnInit;
     private static bool sTokenRegistered;
 
@@ -200,7 +201,7 @@ public static class CloudMessaging
     {
         if (Interlocked.Exchange(ref sPolling, 1) == 0)
         {
-            _ = Task.Run(PollDropFile);
+            ThreadPool.UnsafeQueueUserWorkItem(sPollItem, preferLocal: false);
         }
     }
 
