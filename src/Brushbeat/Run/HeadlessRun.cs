@@ -3,8 +3,9 @@ using Brushbeat.Cli;
 namespace Brushbeat.Run;
 
 /// <summary>
-/// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight to
-/// hand over their end, so a load ends in the same frame on every run and a seed repeats a run exactly.
+/// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight and
+/// for the start-up's worker threads to hand over their end, so a load ends in the same frame on every run
+/// and a seed repeats a run exactly.
 /// Without the bot, the run is started with one touch and then left alone.
 /// </summary>
 public static class HeadlessRun
@@ -65,12 +66,12 @@ public static class HeadlessRun
 
     private static void WaitForTransfers()
     {
-        if (WebRequest.transfersInFlight == 0)
+        if (WebRequest.transfersInFlight == 0 && !StartupGate.IsWaitingOnWorkers)
         {
             return;
         }
         var deadline = DateTime.UtcNow + sTransferPatience;
-        while (WebRequest.transfersInFlight > 0 && DateTime.UtcNow < deadline)
+        while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(1);
         }

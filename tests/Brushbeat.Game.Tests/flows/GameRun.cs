@@ -55,7 +55,7 @@ internal sealed class GameRun : IDisposable
                 return true;
             }
             var waited = 0;
-            while (WebRequest.transfersInFlight > 0 && waited++ < 60_000)
+            while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && waited++ < 10_000)
             {
                 Thread.Sleep(1);
             }

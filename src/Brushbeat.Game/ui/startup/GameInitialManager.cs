@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tivorent.Utils;
 
 /// <summary>
@@ -39,25 +41,39 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         }
     }
 
-    /// <summary>
-    /// Starts the third-party services with the settings read. The ad and purchase services
-    /// are not in this build yet: start-up says so and goes on without them, as it does without settings.
-    /// </summary>
+    /// <summary>Starts ads, attribution and purchases with the settings read.</summary>
     public void InitialService()
     {
         ShowLog("GameInitialManager:InitialService");
         var settings = initSettingData!;
         Development.SetActiveLog(settings.enable_log_analytics);
+        // The key is a credential: the log only says whether there is one.
         Development.Log(settings.mediation_android_key.Length > 0
             ? "GameInitialManager: the ad mediation app key has been read from the build settings."
             : "GameInitialManager: the build settings hold no ad mediation app key.");
+        AdHelper.Instance?.Initialize(settings.mediation_android_key, UserPropertiesTracker.Instance);
         AttributionService.Instance?.Init();
-        Debug.LogWarning("Tiv The ad and purchase services are not part of this build; they stay unstarted.");
+        InitIAPService();
+        ShowLog("Finish Initilal all third party services");
+    }
+
+    public void InitIAPService()
+    {
+        var settings = initSettingData!;
+        var consumable = settings.consumable_product_ids;
+        var nonConsumable = settings.nonconsumable_product_ids;
+        var subscription = settings.subcription_product_ids;
+        IAPService.Instance.Init(consumable, nonConsumable, subscription, ok => ShowLog(
+            "InitIAPService:" + (ok ? "True" : "False") +
+            ", comsumable=" + (consumable?.Count ?? 0).ToString(CultureInfo.InvariantCulture) +
+            ", non-comsumable=" + (nonConsumable?.Count ?? 0).ToString(CultureInfo.InvariantCulture) +
+            ", subcription=" + (subscription?.Count ?? 0).ToString(CultureInfo.InvariantCulture)));
     }
 
     protected override void Start()
     {
         ReadSettings();
+        ContentKeyFile.LoadOnce();
         DoOnMainThread.Initial();
         CloudServicesManager.Instance.Init();
         StartCoroutine(InitialServiceRoutine());
