@@ -38,7 +38,10 @@ internal sealed class GameRun : IDisposable
             AutoplayPointer = autoplay ? new ScriptedPointerSink(host.Input) : null,
         });
         host.Host.Start(BrushbeatGame.FirstScene);
-        return new GameRun(host);
+        var run = new GameRun(host);
+        // The splash first: "Main" (and its session objects) exists once the splash has handed over.
+        Assert.True(run.RunUntil(() => RunObserver.Current != null, 10), "the splash hands over to Main");
+        return run;
     }
 
     /// <summary>
