@@ -29,12 +29,13 @@ public static class HeadlessRun
         var tapped = false;
         while (host.FrameCount < limitFrames && !host.IsQuitRequested)
         {
-            var game = GameMgr.Instance;
+            // Found, not made: asking for the instance during the splash would make a second, empty session.
+            var game = Object.FindObjectOfType<GameMgr>();
             if (options.Frames == null && options.Seconds == null && IsOver())
             {
                 break;
             }
-            if (options.Autoplay == AutoplayMode.Off && !tapped && game.State == GameMgr.STATE.TAP_TO_PLAY)
+            if (options.Autoplay == AutoplayMode.Off && !tapped && game?.State == GameMgr.STATE.TAP_TO_PLAY)
             {
                 host.Input.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.3f));
                 tapped = true;

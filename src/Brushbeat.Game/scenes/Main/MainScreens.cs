@@ -63,7 +63,7 @@ internal static class MainScreens
         var view = UiBuild.View<Loading>(canvas, MainScreenGraph.VIEW_LOADING);
         var root = view.gameObject;
         UiBuild.Panel(root, "backdrop", Center, Full, UiBuild.Night with { a = 0.92f });
-        UiBuild.Label(root, "title", new Vector2(540f, 1200f), new Vector2(1000f, 140f), "GET READY", 110, UiBuild.Gold).fontStyle = FontStyle.Bold;
+        UiBuild.Label(root, "title", new Vector2(540f, 1290f), new Vector2(1000f, 140f), "GET READY", 110, UiBuild.Gold).fontStyle = FontStyle.Bold;
         UiBuild.Card(root, "card", Center, new Vector2(900f, 360f));
         view.LoadingBar = UiBuild.Bar(root, "bar", new Vector2(540f, 920f), new Vector2(760f, 44f), UiBuild.Accent);
         view.TextInfo = UiBuild.Label(root, "info", new Vector2(540f, 1030f), new Vector2(860f, 70f), "", 48, UiBuild.Ink);
