@@ -19,7 +19,6 @@ internal static class MenuScreen
         var disk = UiBuild.Panel(root, "disk", new Vector2(540f, 1450f), new Vector2(440f, 440f), new Color(0.16f, 0.14f, 0.24f, 1f));
         disk.spritePath = "Shapes/splash_05";
         UiBuild.Panel(disk.gameObject, "label", new Vector2(220f, 220f), new Vector2(150f, 150f), UiBuild.Accent).spritePath = "Shapes/splash_02";
-        UiBuild.Label(disk.gameObject, "note", new Vector2(220f, 220f), new Vector2(120f, 120f), "♪", 80, Color.white);
         view.Disk = disk.gameObject;
         view.Particle = UiEffects.Burst(root, "sparks", new Vector2(540f, 1450f), 40, 700f, 34f, UiBuild.Gold);
         view.MainAudio = audio;

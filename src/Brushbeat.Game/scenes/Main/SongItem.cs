@@ -26,7 +26,7 @@ internal static class SongItem
         for (var i = 0; i < 3; i++)
         {
             var x = 40f + (i * 70f);
-            UiBuild.Label(stars, "slot" + i, new Vector2(x, 28f), new Vector2(64f, 64f), "★", 52, UiBuild.Ink with { a = 0.15f });
+            UiBuild.Label(stars, "slot" + i, new Vector2(x, 28f), new Vector2(64f, 64f), "★", 52, UiBuild.Ink with { a = 0.3f });
             item.m_ObjectStars[i] = UiBuild.Label(stars, "star" + i, new Vector2(x, 28f), new Vector2(64f, 64f), "★", 52, UiBuild.Gold).gameObject;
         }
         item.ObjectStarContainer = stars;
@@ -38,7 +38,7 @@ internal static class SongItem
 
         var play = UiBuild.Panel(go, "play", new Vector2(870f, half.Y), new Vector2(120f, 120f), UiBuild.Accent).gameObject;
         play.GetComponent<Image>()!.spritePath = "Shapes/splash_01";
-        UiBuild.Label(play, "mark", new Vector2(60f, 60f), new Vector2(120f, 120f), "♪", 64, Color.white);
+        UiBuild.Label(play, "mark", new Vector2(60f, 60f), new Vector2(120f, 60f), "PLAY", 30, Color.white).fontStyle = FontStyle.Bold;
         item.ObjectPlay = play;
 
         var unlock = UiBuild.Panel(go, "unlock", new Vector2(800f, half.Y), new Vector2(280f, 110f), UiBuild.Night).gameObject;
