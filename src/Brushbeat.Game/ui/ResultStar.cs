@@ -7,7 +7,7 @@ public sealed class ResultStar : MonoBehaviour
     public static readonly Color DimColor = new(1f, 1f, 1f, 0.18f);
     public static readonly Color LitColor = new(1f, 0.8f, 0.2f, 1f);
 
-    public Text Glyph = null!;
+    public Image Glyph = null!;
 
     public bool IsLit { get; private set; }
 

@@ -32,7 +32,7 @@ internal static class EndScreens
             var center = new Vector2(540f + ((i - 1) * 240f), i == 1 ? 1470f : 1430f);
             var star = UiBuild.Element(root, "star" + i, center, new Vector2(220f, 220f));
             var look = star.AddComponent<ResultStar>();
-            look.Glyph = UiBuild.Label(star, "glyph", new Vector2(110f, 110f), new Vector2(220f, 220f), "★", 200, ResultStar.DimColor);
+            look.Glyph = UiBuild.Star(star, "glyph", new Vector2(110f, 110f), 200f, ResultStar.DimColor);
             UiEffects.Burst(star, "burst", new Vector2(110f, 110f), 36, 600f, 36f, UiBuild.Gold);
             star.AddComponent<AudioSource>().playOnAwake = false;
             view.ObjectStars[i] = star;

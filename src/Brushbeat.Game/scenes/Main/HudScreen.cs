@@ -10,7 +10,7 @@ internal static class HudScreen
     {
         var view = UiBuild.View<Ingame>(canvas, MainScreenGraph.VIEW_INGAME);
         var root = view.gameObject;
-        view.TextScoreContainer = UiBuild.Label(root, "score", new Vector2(540f, 1800f), new Vector2(500f, 120f), "0", 96, Color.white);
+        view.TextScoreContainer = UiBuild.Label(root, "score", new Vector2(540f, 1800f), new Vector2(500f, 120f), "0", 96, UiBuild.Ink);
         view.TextScoreContainer.fontStyle = FontStyle.Bold;
         view.ButtonGiveUp = UiBuild.Button(root, "pause", new Vector2(90f, 1830f), new Vector2(110f, 110f), "II");
 
@@ -37,7 +37,7 @@ internal static class HudScreen
         for (var i = 0; i < 3; i++)
         {
             var y = thresholds[i] * IngameProgress.FLYER_TRAVEL;
-            UiBuild.Label(barObject, "mark" + i, new Vector2(-30f, y), new Vector2(60f, 60f), "★", 48, UiBuild.Gold);
+            UiBuild.Star(barObject, "mark" + i, new Vector2(-30f, y), 56f, UiBuild.Accent);
             progress.Stars[i] = UiEffects.Burst(barObject, "star" + i, new Vector2(-30f, y), 24, 380f, 30f, UiBuild.Gold);
         }
         view.IngameProgress = progress;

@@ -26,8 +26,8 @@ internal static class SongItem
         for (var i = 0; i < 3; i++)
         {
             var x = 40f + (i * 70f);
-            UiBuild.Label(stars, "slot" + i, new Vector2(x, 28f), new Vector2(64f, 64f), "★", 52, UiBuild.Ink with { a = 0.3f });
-            item.m_ObjectStars[i] = UiBuild.Label(stars, "star" + i, new Vector2(x, 28f), new Vector2(64f, 64f), "★", 52, UiBuild.Gold).gameObject;
+            UiBuild.Star(stars, "slot" + i, new Vector2(x, 28f), 54f, UiBuild.Ink with { a = 0.15f });
+            item.m_ObjectStars[i] = UiBuild.Star(stars, "star" + i, new Vector2(x, 28f), 54f, UiBuild.Gold).gameObject;
         }
         item.ObjectStarContainer = stars;
 

@@ -93,16 +93,13 @@ internal static class UiBuild
         return bar;
     }
 
-    /// <summary>Three star marks in a row, hidden until earned.</summary>
-    public static GameObject[] Stars(GameObject parent, Vector2 center, float size, float spacing)
+    public const string STAR_SPRITE = "UI/star";
+
+    /// <summary>A five-pointed star picture.</summary>
+    public static Image Star(GameObject parent, string name, Vector2 center, float size, Color color)
     {
-        var stars = new GameObject[3];
-        for (var i = 0; i < stars.Length; i++)
-        {
-            var star = Label(parent, "star" + i, center + new Vector2((i - 1) * spacing, 0f), new Vector2(size, size), "★", (int)size, Gold);
-            star.gameObject.SetActive(false);
-            stars[i] = star.gameObject;
-        }
-        return stars;
+        var star = Panel(parent, name, center, new Vector2(size, size), color);
+        star.spritePath = STAR_SPRITE;
+        return star;
     }
 }
