@@ -18,6 +18,18 @@ public sealed class DoOnMainThread : SingletonMono<DoOnMainThread>
         }
     });
 
+    /// <summary>Actions queued and not yet run; a host stepping frames on a fixed clock reads it to wait for worker threads.</summary>
+    public static int PendingCount
+    {
+        get
+        {
+            lock (sync)
+            {
+                return sQueue.Count;
+            }
+        }
+    }
+
     /// <summary>Makes sure the instance exists.</summary>
     public static void Initial() => _ = Instance;
 

@@ -3,13 +3,14 @@ public static class BrushbeatGame
 {
     public const string MAIN_SCENE = "Main";
 
-    /// <summary>The scene a host starts with.</summary>
-    public static string FirstScene => MAIN_SCENE;
+    /// <summary>The scene a host starts with: the splash, which loads "Main" behind it.</summary>
+    public static string FirstScene => SplashScene.NAME;
 
     /// <summary>Registers every scene of the game, built for <paramref name="options"/>.</summary>
     public static void Register(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        SplashScene.Register();
         SceneManager.Register(MAIN_SCENE, () => MainScene.Build(options));
     }
 }

@@ -1,70 +1,180 @@
 using System.Globalization;
+using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
 using Defines;
+using Tivorent.Utils;
 
-/// <summary>The end of a run: title, score, stars earned, and the suggested next song.</summary>
+/// <summary>
+/// The end of a run: the song's title, the score counting up, the earned stars lit one after another,
+/// and the suggested next song. Home goes back to the menu, retry plays the song again, and the privacy
+/// link opens the privacy-policy page.
+/// </summary>
 public sealed class Result : UIView
 {
-    public Text TextTitle = null!;
-    public Text TextScore = null!;
-    public GameObject[] Stars = [];
-    public Text TextSuggest = null!;
+    public const string EVENT_HOME_FINISH = "home_finish";
+    public const float SCORE_TWEEN_SECONDS = 2f;
+    public const string LOCATION = "result";
+
+    public GameObject SuggestSong = null!;
+    public Text ObjectTitle = null!;
+    public GameObject ObjectScore = null!;
+    public GameObject[] ObjectStars = [];
+    public GameObject ObjectFlow1 = null!;
+    public GameObject ObjectFlow2 = null!;
+    public Button ButtonHome = null!;
     public Button ButtonRetry = null!;
-    public Button ButtonNext = null!;
-    public Button ButtonMenu = null!;
+    public Button ButtonPrivacy = null!;
 
-    public const string EVENT_GAME_RETRY = "game_retry";
-
-    /// <summary>The view the menu button goes back to.</summary>
-    public string MainMenuView = "MainMenu";
-
-    private SongInfo? mSuggest;
+    private Timer?[]? mTimerStars;
+    private SongInfo? mSuggestSongInfo;
+    private Text mScoreText = null!;
+    private AudioSource? mScoreSound;
     private int mStar;
+    private int mScore;
+    private int mDiamondTarget;
+    private int mDiamondDisplay;
+    private int mScoreShown;
 
     public int Star => mStar;
 
-    public SongInfo? SuggestSong => mSuggest;
+    public SongInfo? SuggestSongInfo => mSuggestSongInfo;
 
-    protected override void Start()
-    {
-        ButtonRetry.onClick.AddListener(Retry);
-        ButtonNext.onClick.AddListener(PlaySuggested);
-        ButtonMenu.onClick.AddListener(BackToMenu);
-    }
+    /// <summary>The diamonds passed in and the target; kept, not shown.</summary>
+    public (int Display, int Target) Diamonds => (mDiamondDisplay, mDiamondTarget);
 
     public void SetInfo(string title, int score, int star, int diamond, SongInfo? suggestSongInfo)
     {
-        _ = diamond;
+        ArgumentNullException.ThrowIfNull(title);
         mStar = star;
-        mSuggest = suggestSongInfo;
-        TextTitle.text = title;
-        TextScore.text = score.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < Stars.Length; i++)
+        mScore = score;
+        mDiamondTarget = 0;
+        mDiamondDisplay = diamond;
+        mScoreSound?.Play();
+        DOTween.Kill(this);
+        mScoreShown = 0;
+        ShowScore(0);
+        DOTween.To(() => mScoreShown, ShowScore, score, SCORE_TWEEN_SECONDS).SetTarget(this).OnComplete(() => mScoreSound?.Stop());
+        ObjectTitle.text = title.ToUpperInvariant();
+        mSuggestSongInfo = suggestSongInfo;
+        SuggestSong.SetActive(suggestSongInfo != null);
+        if (suggestSongInfo != null)
         {
-            Stars[i].SetActive(i < star);
+            var item = SuggestSong.GetComponent<SelectSong>()!;
+            item.SetSongInfo(suggestSongInfo);
+            if (suggestSongInfo.Locked)
+            {
+                item.Lock();
+            }
+            else
+            {
+                item.UnLock();
+            }
         }
-        TextSuggest.text = suggestSongInfo == null ? "" : "Next: " + suggestSongInfo.Name;
-        ButtonNext.gameObject.SetActive(suggestSongInfo != null);
+        ObjectFlow1.SetActive(star < 3);
+        ObjectFlow2.SetActive(star > 2);
     }
 
-    private void PlaySuggested()
+    public void SetDiamondTarget(int diamond) => mDiamondTarget = diamond;
+
+    public int GetScore() => mScore;
+
+    /// <summary>A press: down to 0.8, back to 0.85, then the song starts.</summary>
+    public void PlayFree(SongInfo songInfo)
     {
-        if (mSuggest != null)
+        var t = SuggestSong.transform;
+        t.DOKill();
+        t.DOScale(new Vector3(0.8f, 0.8f, 1f), 0.15f).SetEase(Ease.InSine).OnComplete(() =>
+            t.DOScale(new Vector3(0.85f, 0.85f, 1f), 0.15f).SetEase(Ease.InSine).OnComplete(() => Play(songInfo)));
+    }
+
+    public void Play(SongInfo songInfo)
+    {
+        GameMgr.Instance.SetSong(songInfo);
+        var item = SuggestSong.GetComponent<SelectSong>()!;
+        item.SetTag(SelectSong.TAG_HIDDEN);
+        item.Play(LOCATION);
+    }
+
+    protected override void Awake()
+    {
+        mScoreText = ObjectScore.GetComponent<Text>()!;
+        mScoreSound = ObjectScore.GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        // One listener for the life of the view; it plays whatever the current result suggests.
+        SuggestSong.GetComponent<Button>()!.onClick.AddListener(() =>
         {
-            SelectSong.Play(mSuggest);
+            if (mSuggestSongInfo != null)
+            {
+                PlayFree(mSuggestSongInfo);
+            }
+        });
+        ButtonHome.onClick.AddListener(() => GameEventBus.Send(EVENT_HOME_FINISH, ButtonHome.gameObject));
+        ButtonRetry.onClick.AddListener(() => GameEventBus.Send(GameEventMgr.EVENT_GAME_RETRY, ButtonRetry.gameObject));
+        ButtonPrivacy.onClick.AddListener(() => GameEventBus.Send(GameEventMgr.EVENT_PRIVACY, ButtonPrivacy.gameObject));
+    }
+
+    protected override void OnShown()
+    {
+        UserPropertiesTracker.Instance?.AddScreen(MainScreenGraph.VIEW_RESULT);
+        mTimerStars = new Timer?[ObjectStars.Length];
+        for (var i = 0; i < ObjectStars.Length; i++)
+        {
+            ObjectStars[i].GetComponentInChildren<ParticleSystem>()?.Stop();
+            ObjectStars[i].GetComponent<ResultStar>()?.Dim();
+            if (i < mStar)
+            {
+                var timer = new Timer();
+                timer.SetDuration(1f + (0.5f * i));
+                mTimerStars[i] = timer;
+            }
         }
     }
 
-    private void Retry()
+    protected override void Update()
     {
-        GameEventBus.Send(EVENT_GAME_RETRY);
-        GameMgr.Instance.GameRetry();
+        if (mTimerStars != null)
+        {
+            for (var i = 0; i < mTimerStars.Length; i++)
+            {
+                var timer = mTimerStars[i];
+                if (timer == null)
+                {
+                    continue;
+                }
+                timer.Update(Time.deltaTime);
+                if (timer.JustFinished())
+                {
+                    LightStar(ObjectStars[i]);
+                }
+            }
+        }
+        if (!Input.backKeyDown)
+        {
+            return;
+        }
+        if (!UIManager.IsAnyPopupVisible)
+        {
+            GameEventMgr.SendEvent(EVENT_HOME_FINISH);
+        }
+        else
+        {
+            UIManager.HideLastPopupOnBack();
+        }
     }
 
-    private void BackToMenu()
+    private static void LightStar(GameObject star)
     {
-        GameMgr.Instance.BackToMainMenu(this);
-        Hide();
-        UIManager.ShowView(MainMenuView);
+        star.GetComponentInChildren<ParticleSystem>()?.Play();
+        star.GetComponent<AudioSource>()?.Play();
+        star.GetComponent<ResultStar>()?.Light();
+    }
+
+    private void ShowScore(int value)
+    {
+        mScoreShown = value;
+        mScoreText.text = value.ToString(CultureInfo.InvariantCulture);
     }
 }

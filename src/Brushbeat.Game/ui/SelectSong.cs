@@ -1,41 +1,108 @@
 using Brushbeat.Engine.UI;
 using Defines;
 
-/// <summary>The song list of the main menu: one button per unlocked song starts it.</summary>
+/// <summary>
+/// One song item: the title, three stars, the tag badge, and either the play marker or the offer to
+/// unlock by watching a video. The same item shows the suggested song on the result screen.
+/// </summary>
 public sealed class SelectSong : MonoBehaviour
 {
     public const string EVENT_SELECT_SONG = "select_song";
+    public const string TEXT_WATCH_A_VIDEO = "WATCH A VIDEO";
+    public const string TAG_HIDDEN = "hidden";
 
-    /// <summary>Makes one entry of the list under <see cref="Content"/>.</summary>
-    public Func<SongInfo, Transform, Button> ItemFactory = null!;
+    public Text Title = null!;
+    public GameObject ObjectPlay = null!;
+    public GameObject ObjectUnlock = null!;
+    public Text ObjectWatchAds = null!;
+    public GameObject ObjectStarContainer = null!;
+    public GameObject[] m_ObjectStars = [];
+    public GameObject ObjectTag = null!;
+    public Text ObjectTagText = null!;
 
-    public Transform Content = null!;
+    /// <summary>The item's own play button; none where another control starts the song (the result's suggestion).</summary>
+    public Button? ButtonPlay;
 
-    static SelectSong() => EngineLifetime.RegisterReset(static () => onPlay = null);
+    private SongInfo mSongInfo = null!;
+    private bool mIsLocked = true;
 
-    /// <summary>A song was chosen to be played.</summary>
-    public static event Action<SongInfo>? onPlay;
-
-    /// <summary>Fills the list from the catalogue; locked songs are listed but cannot be started.</summary>
-    public void Build(List<SongInfo> songs)
+    static SelectSong() => EngineLifetime.RegisterReset(static () =>
     {
-        ArgumentNullException.ThrowIfNull(songs);
-        foreach (var song in songs)
+        onPlay = null;
+        onListen = null;
+    });
+
+    public static event Action<SelectSong>? onPlay;
+
+    public static event Action<SelectSong>? onListen;
+
+
+    public bool IsLocked => mIsLocked;
+
+    public void SetSongInfo(SongInfo songInfo)
+    {
+        ArgumentNullException.ThrowIfNull(songInfo);
+        mSongInfo = songInfo;
+        Title.text = songInfo.Name.ToUpperInvariant();
+        SetStar(songInfo.Star);
+        SetTag(songInfo.Tag);
+    }
+
+    public SongInfo GetSongInfo() => mSongInfo;
+
+    public void Lock()
+    {
+        ObjectPlay.SetActive(false);
+        ObjectUnlock.SetActive(true);
+        ObjectWatchAds.text = TEXT_WATCH_A_VIDEO;
+        // The result's suggestion is one item shown locked and unlocked in turn: its label must come back.
+        ObjectWatchAds.gameObject.SetActive(true);
+        ObjectStarContainer.SetActive(false);
+        mIsLocked = true;
+    }
+
+    public void UnLock()
+    {
+        ObjectUnlock.SetActive(false);
+        ObjectPlay.SetActive(true);
+        ObjectStarContainer.SetActive(true);
+        ObjectWatchAds.gameObject.SetActive(false);
+        mIsLocked = false;
+    }
+
+    /// <summary>Always three stars: star i shows when i is below the count.</summary>
+    public void SetStar(int star)
+    {
+        for (var i = 0; i < m_ObjectStars.Length; i++)
         {
-            var button = ItemFactory(song, Content);
-            button.interactable = !song.Locked;
-            var chosen = song;
-            button.onClick.AddListener(() => Play(chosen));
+            m_ObjectStars[i].SetActive(i < star);
         }
     }
 
-    /// <summary>Selects <paramref name="song"/>, tells the screens, and starts its run.</summary>
-    public static void Play(SongInfo song)
+    public void SetTag(string tag)
     {
-        var game = GameMgr.Instance;
-        game.SetSong(song);
-        onPlay?.Invoke(song);
-        GameEventBus.Send(EVENT_SELECT_SONG);
-        game.GameInit();
+        if ((tag ?? "").Trim() == TAG_HIDDEN)
+        {
+            ObjectTag.SetActive(false);
+            return;
+        }
+        ObjectTag.SetActive(true);
+        ObjectTagText.text = tag ?? "";
     }
+
+    /// <summary>An unlocked song starts a run; a locked one asks for the video that unlocks it.</summary>
+    public void Play(string location)
+    {
+        _ = location;
+        if (!mIsLocked)
+        {
+            GameEventMgr.SendEvent(EVENT_SELECT_SONG);
+            return;
+        }
+        SongUnlockOffer.Ask(mSongInfo);
+    }
+
+    public void Listen() => onListen?.Invoke(this);
+
+    protected override void Start() => ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
 }

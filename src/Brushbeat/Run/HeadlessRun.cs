@@ -3,10 +3,11 @@ using Brushbeat.Cli;
 namespace Brushbeat.Run;
 
 /// <summary>
-/// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight to
-/// hand over their end, so a load ends in the same frame on every run and a seed repeats a run exactly.
-/// Without the bot, the run is started with one touch and then left alone; offered a continue, it
-/// declines, as a player who does not watch the video would, so the run reaches its result.
+/// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight and
+/// for the start-up's worker threads to hand over their end, so a load ends in the same frame on every run
+/// and a seed repeats a run exactly. Without the bot, the run is started with one touch and then left
+/// alone; offered a continue, it declines, as a player who does not watch the video would, so the run
+/// reaches its result.
 /// </summary>
 public static class HeadlessRun
 {
@@ -31,17 +32,18 @@ public static class HeadlessRun
         var tapped = false;
         while (host.FrameCount < limitFrames && !host.IsQuitRequested)
         {
-            var game = GameMgr.Instance;
+            // Found, not made: asking for the instance during the splash would make a second, empty session.
+            var game = Object.FindObjectOfType<GameMgr>();
             if (options.Frames == null && options.Seconds == null && IsOver())
             {
                 break;
             }
-            if (options.Autoplay == AutoplayMode.Off && !tapped && game.State == GameMgr.STATE.TAP_TO_PLAY)
+            if (options.Autoplay == AutoplayMode.Off && !tapped && game?.State == GameMgr.STATE.TAP_TO_PLAY)
             {
                 host.Input.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.3f));
                 tapped = true;
             }
-            if (options.Autoplay == AutoplayMode.Off && game.State == GameMgr.STATE.LOSE)
+            if (options.Autoplay == AutoplayMode.Off && game is { State: GameMgr.STATE.LOSE })
             {
                 game.RevivalNoThanks();
             }
@@ -72,12 +74,12 @@ public static class HeadlessRun
 
     private static void WaitForTransfers()
     {
-        if (WebRequest.transfersInFlight == 0)
+        if (WebRequest.transfersInFlight == 0 && !StartupGate.IsWaitingOnWorkers)
         {
             return;
         }
         var deadline = DateTime.UtcNow + sTransferPatience;
-        while (WebRequest.transfersInFlight > 0 && DateTime.UtcNow < deadline)
+        while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(1);
         }

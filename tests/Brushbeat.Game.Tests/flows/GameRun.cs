@@ -20,7 +20,8 @@ internal sealed class GameRun : IDisposable
 
     public IReadOnlyList<string> Events => GameEventBus.GetSentEventNames();
 
-    public static GameRun Start(string? songId, bool autoplay, int seed = 1, Func<HostOptions, HostOptions>? configure = null)
+    /// <param name="prepare">Runs on the fresh data folder before the first frame (a stored profile, say).</param>
+    public static GameRun Start(string? songId, bool autoplay, int seed = 1, Func<HostOptions, HostOptions>? configure = null, Action? prepare = null)
     {
         var host = TestHost.Create(seed, configure: o =>
         {
@@ -37,8 +38,12 @@ internal sealed class GameRun : IDisposable
             Headless = true,
             AutoplayPointer = autoplay ? new ScriptedPointerSink(host.Input) : null,
         });
+        prepare?.Invoke();
         host.Host.Start(BrushbeatGame.FirstScene);
-        return new GameRun(host);
+        var run = new GameRun(host);
+        // The splash first: "Main" (and its session objects) exists once the splash has handed over.
+        Assert.True(run.RunUntil(() => RunObserver.Current != null, 10), "the splash hands over to Main");
+        return run;
     }
 
     /// <summary>
@@ -55,7 +60,7 @@ internal sealed class GameRun : IDisposable
                 return true;
             }
             var waited = 0;
-            while (WebRequest.transfersInFlight > 0 && waited++ < 60_000)
+            while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && waited++ < 10_000)
             {
                 Thread.Sleep(1);
             }

@@ -8,7 +8,8 @@ public sealed class LongChartTests
     public void A_twenty_minute_chart_of_twenty_thousand_notes_lays_out_and_plays()
     {
         using var run = GameRun.Start(songId: null, autoplay: true);
-        run.Game.RunFrames(2);
+        // A first launch starts the first song itself; its notes are then replaced by the long chart.
+        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.TAP_TO_PLAY, 60));
         const float Minutes = 20f;
         var notes = new List<NoteData>(20_000);
         for (var i = 0; i < 20_000; i++)

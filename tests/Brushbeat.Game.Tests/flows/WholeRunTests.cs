@@ -20,7 +20,7 @@ public sealed class WholeRunTests
         Assert.Null(run.Observer.Failure);
         Assert.Equal(RunObserver.OUTCOME_WIN, run.Observer.Outcome);
         Assert.Equal(3, run.Session.UIViewIngame.GetStars());
-        Assert.Equal(["select_song", "loading_completed", "result"], run.Events);
+        Assert.Equal(["init_completed", "select_song", "loading_completed", "result"], run.Events);
         var stored = ProfileMgr.GetSongById(run.Session.SongMgr.SongList, song)!;
         Assert.Equal((3, true), (stored.Star, stored.Completed));
         Assert.True(stored.Percent >= 99);
@@ -41,7 +41,7 @@ public sealed class WholeRunTests
         Assert.Null(run.Observer.Failure);
         Assert.Equal(RunObserver.OUTCOME_LOSE, run.Observer.Outcome);
         Assert.Equal(0, run.Notes.live);
-        Assert.Equal(["select_song", "loading_completed", "result"], run.Events);
+        Assert.Equal(["init_completed", "select_song", "loading_completed", "result"], run.Events);
         Assert.False(ProfileMgr.GetSongById(run.Session.SongMgr.SongList, song)!.Star == 3);
     }
 

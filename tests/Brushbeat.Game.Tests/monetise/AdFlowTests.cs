@@ -48,7 +48,8 @@ public sealed class AdFlowTests
     {
         using var game = MonetiseGame.Start(songId: null, autoplay: true, afterRevival: true, settingsJson: SentinelSettings());
         game.WaitForCloudAnalytics();
-        SelectSong.Play(ProfileMgr.GetSongById(game.Session.SongMgr.SongList, "honey_hop")!);
+        game.Session.SetSong(ProfileMgr.GetSongById(game.Session.SongMgr.SongList, "honey_hop")!);
+        GameEventMgr.SendEvent(GameEventMgr.EVENT_SELECT_SONG);
         var rewardedSeen = false;
         var percentAtLoss = 0f;
         game.RunUntil(() => game.Session.State == GameMgr.STATE.LOSE, 200, "the loss");

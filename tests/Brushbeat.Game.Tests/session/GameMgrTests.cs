@@ -18,7 +18,7 @@ public sealed class GameMgrTests : IDisposable
         Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 10));
         var loading = run.Session.UIViewLoading;
         Assert.True(loading.ObjectError.activeSelf);
-        Assert.Equal(["select_song"], run.Events);
+        Assert.Equal(["init_completed", "select_song"], run.Events);
 
         run.Session.GameReload();
         Assert.False(loading.ObjectError.activeSelf);

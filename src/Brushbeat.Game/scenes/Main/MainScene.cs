@@ -1,7 +1,7 @@
 /// <summary>
 /// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and
-/// its hearts, the painting, the scheduler with its piece pools, the screens, and for now the start-up
-/// that reads the packaged song list and configuration.
+/// its hearts, the painting, the scheduler with its piece pools, the screens with their screen graph, and
+/// the start-up objects that bring the services up and fill the song list.
 /// </summary>
 public static class MainScene
 {
@@ -73,13 +73,18 @@ public static class MainScene
             [PieceTemplates.DEATH] = 96,
         };
 
-        MainScreens.Build(game);
+        var graph = MainScreens.Build(game);
         MainScreens.BuildHearts(game.UIViewIngame);
+        game.MainCamera.cullingMask &= ~(1 << UiParticles.UI_LAYER);
+        StartupObjects.Build(game, graph);
 
         var session = new GameObject("Session");
-        var startup = session.AddComponent<MainStartup>();
-        startup.songId = options.SongId;
-        startup.gameMgr = game;
+        if (options.SongId != null)
+        {
+            var song = session.AddComponent<CommandLineSong>();
+            song.gameMgr = game;
+            song.songId = options.SongId;
+        }
         session.AddComponent<RunObserver>().gameMgr = game;
         if (options.AutoplayPointer != null)
         {

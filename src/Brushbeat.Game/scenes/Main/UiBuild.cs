@@ -7,6 +7,7 @@ internal static class UiBuild
     public static readonly Color Paper = new(1f, 0.98f, 0.94f, 0.92f);
     public static readonly Color Accent = new(1f, 0.42f, 0.32f, 1f);
     public static readonly Color Gold = new(1f, 0.8f, 0.2f, 1f);
+    public static readonly Color Night = new(0.09f, 0.08f, 0.16f, 1f);
 
     public static GameObject Canvas(string name, int order)
     {
@@ -52,17 +53,28 @@ internal static class UiBuild
         return label;
     }
 
-    public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size, string caption)
+    /// <summary>A white card with a soft shadow below it.</summary>
+    public static Image Card(GameObject parent, string name, Vector2 center, Vector2 size)
+    {
+        Panel(parent, name + "_shadow", center + new Vector2(0f, -12f), size, new Color(0f, 0f, 0f, 0.3f));
+        return Panel(parent, name, center, size, Paper);
+    }
+
+    public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size, string caption) =>
+        Button(parent, name, center, size, caption, Accent);
+
+    public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size, string caption, Color color)
     {
         var go = Element(parent, name, center, size);
-        go.AddComponent<Image>().color = Accent;
+        go.AddComponent<Image>().color = color;
         var button = go.AddComponent<Button>();
         var label = new GameObject("caption");
         label.transform.SetParent(go.transform, false);
         label.AddComponent<RectTransform>().Stretch();
         var text = label.AddComponent<Text>();
         text.text = caption;
-        text.fontSize = 56;
+        text.fontSize = 52;
+        text.fontStyle = FontStyle.Bold;
         text.color = Color.white;
         return button;
     }
@@ -81,16 +93,13 @@ internal static class UiBuild
         return bar;
     }
 
-    /// <summary>Three star marks in a row, hidden until earned.</summary>
-    public static GameObject[] Stars(GameObject parent, Vector2 center, float size, float spacing)
+    public const string STAR_SPRITE = "UI/star";
+
+    /// <summary>A five-pointed star picture.</summary>
+    public static Image Star(GameObject parent, string name, Vector2 center, float size, Color color)
     {
-        var stars = new GameObject[3];
-        for (var i = 0; i < stars.Length; i++)
-        {
-            var star = Label(parent, "star" + i, center + new Vector2((i - 1) * spacing, 0f), new Vector2(size, size), "★", (int)size, Gold);
-            star.gameObject.SetActive(false);
-            stars[i] = star.gameObject;
-        }
-        return stars;
+        var star = Panel(parent, name, center, new Vector2(size, size), color);
+        star.spritePath = STAR_SPRITE;
+        return star;
     }
 }

@@ -34,6 +34,15 @@ public sealed class GameEventMgr : MonoBehaviour
         }
         switch (message.eventName)
         {
+            case EVENT_SELECT_SONG:
+                GameMgr.Instance.GameInit();
+                break;
+            case EVENT_NO_THANKS:
+                GameMgr.Instance.RevivalNoThanks();
+                break;
+            case EVENT_GAME_RETRY:
+                GameMgr.Instance.GameRetry();
+                break;
             case EVENT_REVIVAL_CLICK:
                 var game = GameMgr.Instance;
                 game.mCurrentRewardType = RewardType.Continue;

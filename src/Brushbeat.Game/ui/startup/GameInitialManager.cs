@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tivorent.Utils;
 
 /// <summary>
@@ -45,6 +47,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         ShowLog("GameInitialManager:InitialService");
         var settings = initSettingData!;
         Development.SetActiveLog(settings.enable_log_analytics);
+        // The key is a credential: the log only says whether there is one.
         Development.Log(settings.mediation_android_key.Length > 0
             ? "GameInitialManager: the ad mediation app key has been read from the build settings."
             : "GameInitialManager: the build settings hold no ad mediation app key.");
@@ -74,6 +77,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
     protected override void Start()
     {
         ReadSettings();
+        ContentKeyFile.LoadOnce();
         DoOnMainThread.Initial();
         CloudServicesManager.Instance.Init();
         StartCoroutine(InitialServiceRoutine());

@@ -41,6 +41,11 @@ public sealed class Init : MonoBehaviour
         WAITING = 3,
     }
 
+    static Init() => EngineLifetime.RegisterReset(static () => Current = null);
+
+    /// <summary>The start-up screen of the loaded "Main", or none before it is built.</summary>
+    public static Init? Current { get; private set; }
+
     public STATE State => mState;
 
     public bool IsRemoteConfigFetchCompleted => mIsRemoteConfigFetchCompleted;
@@ -68,6 +73,7 @@ public sealed class Init : MonoBehaviour
 
     protected override void Awake()
     {
+        Current = this;
         mTimerWaiting.SetDuration(MinimumScreenSeconds);
         mTimerRemoteConfigLimit.SetDuration(remoteConfigWaitLimit);
         CloudServicesManager.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
@@ -128,8 +134,11 @@ public sealed class Init : MonoBehaviour
     private void ApplyRemoteConfig()
     {
         ApplyGameConfig(ActiveText(KEY_GAME_CONFIG));
-        ApplySongs(ActiveText(KEY_SONGS));
+        // A player's own streaming-assets folder brings its own list: only those songs are there to play.
+        ApplySongs(OwnSongList.Read() ?? ActiveText(KEY_SONGS));
         ProfileMgr.Init();
+        // The session's one GameMgr when the scene has it; start-up alone (tests of it) has no menu to fill.
+        FindObjectOfType<GameMgr>()?.UIViewMainMenu.CreateSongList(SongMgr.SongList);
         mIsRemoteConfigFetchCompleted = true;
     }
 

@@ -1,0 +1,58 @@
+using Brushbeat.Engine.UI;
+
+/// <summary>The HUD of a run (score, pause button, vertical progress bar with flyer and stars, hint) and the pause popup.</summary>
+internal static class HudScreen
+{
+    /// <summary>The bar stands at the right edge; its height is the flyer's travel.</summary>
+    public static readonly Vector2 BarCenter = new(1000f, 1300f);
+
+    public static Ingame Build(GameObject canvas)
+    {
+        var view = UiBuild.View<Ingame>(canvas, MainScreenGraph.VIEW_INGAME);
+        var root = view.gameObject;
+        view.TextScoreContainer = UiBuild.Label(root, "score", new Vector2(540f, 1800f), new Vector2(500f, 120f), "0", 96, UiBuild.Ink);
+        view.TextScoreContainer.fontStyle = FontStyle.Bold;
+        view.ButtonGiveUp = UiBuild.Button(root, "pause", new Vector2(90f, 1830f), new Vector2(110f, 110f), "II");
+
+        var tutorial = UiBuild.Element(root, "tutorial", new Vector2(540f, 520f), new Vector2(900f, 220f));
+        UiBuild.Panel(tutorial, "back", new Vector2(450f, 110f), new Vector2(820f, 200f), new Color(0f, 0f, 0f, 0.45f));
+        UiBuild.Label(tutorial, "hint", new Vector2(450f, 140f), new Vector2(820f, 80f), "HOLD AND DRAG TO STEER", 56, Color.white).fontStyle = FontStyle.Bold;
+        UiBuild.Label(tutorial, "sub", new Vector2(450f, 70f), new Vector2(820f, 60f), "Tap to start", 40, UiBuild.Gold);
+        tutorial.SetActive(false);
+        view.ObjectTutorial = tutorial;
+
+        var barObject = UiBuild.Element(root, "progress", BarCenter, new Vector2(40f, IngameProgress.FLYER_TRAVEL));
+        var progress = barObject.AddComponent<IngameProgress>();
+        var bar = UiBuild.Bar(barObject, "bar", new Vector2(20f, IngameProgress.FLYER_TRAVEL / 2f), new Vector2(28f, IngameProgress.FLYER_TRAVEL), UiBuild.Gold);
+        bar.fillImage!.fillMethod = FillMethod.Vertical;
+        bar.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        progress.ProgessBar = bar;
+        var flyer = UiEffects.Trail(barObject, "flyer", new Vector2(20f, IngameProgress.FLYER_TRAVEL / 2f), Color.white);
+        // Centred on the bar, so the flyer's height above or below the middle is its progress.
+        flyer.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        UiBuild.Panel(flyer.gameObject, "head", new Vector2(5f, 5f), new Vector2(44f, 44f), Color.white).spritePath = "Shapes/splash_01";
+        progress.Flyer = flyer;
+        progress.Stars = new ParticleSystem[3];
+        float[] thresholds = [0.4f, 0.7f, 1f];
+        for (var i = 0; i < 3; i++)
+        {
+            var y = thresholds[i] * IngameProgress.FLYER_TRAVEL;
+            UiBuild.Star(barObject, "mark" + i, new Vector2(-30f, y), 56f, UiBuild.Accent);
+            progress.Stars[i] = UiEffects.Burst(barObject, "star" + i, new Vector2(-30f, y), 24, 380f, 30f, UiBuild.Gold);
+        }
+        view.IngameProgress = progress;
+        return view;
+    }
+
+    public static void BuildGiveUp(GameObject canvas)
+    {
+        var popup = UiBuild.View<PopupGiveUp>(canvas, PopupGiveUp.NAME);
+        var root = popup.gameObject;
+        UiBuild.Panel(root, "dim", MainScreens.Center, MainScreens.Full, new Color(0f, 0f, 0f, 0.6f)).raycastTarget = true;
+        UiBuild.Card(root, "card", MainScreens.Center, new Vector2(860f, 640f));
+        UiBuild.Label(root, "title", new Vector2(540f, 1150f), new Vector2(800f, 110f), "PAUSED", 96, UiBuild.Ink).fontStyle = FontStyle.Bold;
+        UiBuild.Label(root, "question", new Vector2(540f, 1030f), new Vector2(800f, 70f), "Give up this song?", 48, UiBuild.Ink);
+        popup.ButtonBack = UiBuild.Button(root, "back", new Vector2(540f, 880f), new Vector2(560f, 120f), "KEEP PLAYING");
+        popup.ButtonGiveUp = UiBuild.Button(root, "give_up", new Vector2(540f, 740f), new Vector2(560f, 110f), "GIVE UP", UiBuild.Night);
+    }
+}

@@ -1,0 +1,35 @@
+using Brushbeat.Engine.UI;
+
+/// <summary>The popup "GiveUp" of a paused run: play on, or give the run up as a loss without a continue.</summary>
+public sealed class PopupGiveUp : UIPopup
+{
+    public const string NAME = "GiveUp";
+    public const string CLICK_BACK = "No at GiveUp";
+    public const string CLICK_GIVE_UP = "Yes at GiveUp";
+
+    public Button ButtonGiveUp = null!;
+    public Button ButtonBack = null!;
+
+    public void OnBack()
+    {
+        UIManager.HidePopup(NAME);
+        GameMgr.Instance.Resume();
+        ButtonClickTracking.Send(CLICK_BACK);
+    }
+
+    /// <summary>Time runs again first, so the loss and what follows it are not frozen.</summary>
+    public void OnGiveUp()
+    {
+        UIManager.HidePopup(NAME);
+        var game = GameMgr.Instance;
+        game.Resume();
+        game.GiveUp();
+        ButtonClickTracking.Send(CLICK_GIVE_UP);
+    }
+
+    protected override void Start()
+    {
+        ButtonGiveUp.onClick.AddListener(OnGiveUp);
+        ButtonBack.onClick.AddListener(OnBack);
+    }
+}

@@ -1,0 +1,26 @@
+using Tivorent.Content;
+
+/// <summary>
+/// The chart key is build configuration that lies beside the packaged resources. It is read once per
+/// run; a game without it still starts, but no chart can be loaded.
+/// </summary>
+public static class ContentKeyFile
+{
+    public static void LoadOnce()
+    {
+        if (GlobalKey.Current != null)
+        {
+            return;
+        }
+        var assetsRoot = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Application.resourcesPath)) ?? ".";
+        var file = Path.Combine(assetsRoot, GlobalKey.KEY_FILE);
+        try
+        {
+            GlobalKey.Current = GlobalKey.Load(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogError("The content key cannot be read, so no chart can be loaded: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Brushbeat.Platform.Cloud;
+using Tivorent.Utils;
+
+/// <summary>
+/// Tells a host that steps frames on a fixed clock when start-up waits for a worker thread (the cloud
+/// services' dependency check or fetch end there): stepping on would let the result land in whichever
+/// frame the thread happens to finish, so the host gives the thread real time first.
+/// </summary>
+public static class StartupGate
+{
+    /// <summary>
+    /// True while "Main"'s start-up waits for the remote configuration and nothing the frame loop could
+    /// run is ready: no queued main-thread work, no web transfer, no fetch being driven by the frames.
+    /// </summary>
+    public static bool IsWaitingOnWorkers =>
+        Init.Current is { IsRemoteConfigFetchCompleted: false } &&
+        DoOnMainThread.PendingCount == 0 &&
+        WebRequest.transfersInFlight == 0 &&
+        CloudRemoteConfig.DefaultInstance.Info.LastFetchStatus != LastFetchStatus.Pending;
+}
