@@ -37,6 +37,10 @@ public sealed class AutoplayBot : MonoBehaviour
     private bool mLost;
     private bool mAskedForVideo;
     private int mTapFrames;
+    private int mRevivalFrames;
+
+    /// <summary>Frames the bot looks at the revival view before pressing, and between presses that missed.</summary>
+    private const int RevivalPressFrames = 30;
     private readonly List<Button> mButtons = [];
 
     /// <summary>True while the bot holds the pointer.</summary>
@@ -68,9 +72,16 @@ public sealed class AutoplayBot : MonoBehaviour
         if (state == GameMgr.STATE.LOSE)
         {
             mLost = true;
-            WatchVideoForContinue();
+            // The view animates in, so a press lands once it has settled; a press that missed (the
+            // view still moving) is tried again, as a player would tap again.
+            if (++mRevivalFrames % RevivalPressFrames == 0)
+            {
+                mAskedForVideo = false;
+                WatchVideoForContinue();
+            }
             return;
         }
+        mRevivalFrames = 0;
         if (mLost && state == GameMgr.STATE.TAP_TO_PLAY)
         {
             mRevived = true;

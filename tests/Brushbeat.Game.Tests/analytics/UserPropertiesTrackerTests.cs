@@ -141,7 +141,9 @@ public sealed class UserPropertiesTrackerTests : IDisposable
 
         using var again = new AnalyticsGame(mGame.DataPath);
         again.Start();
-        Assert.Equal(expected, PlayerPrefs.GetFloat("total_time"), 3);
+        // Start-up steps frames until the cloud SDK's worker has answered, a number that varies from run to
+        // run; those frames are foreground time too, so the total may exceed the scripted sum by a little.
+        Assert.InRange(PlayerPrefs.GetFloat("total_time"), expected - 0.001f, expected + 0.5f);
     }
 
     [Fact]

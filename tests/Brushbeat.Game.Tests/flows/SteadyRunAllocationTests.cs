@@ -6,6 +6,12 @@ public sealed class SteadyRunAllocationTests
     [Fact]
     public void An_autoplay_run_of_a_demo_song_allocates_nothing_from_its_first_quarter_to_nine_tenths()
     {
+        // A first run pays the process's one-time costs (type initialisers, first calls of rare paths), which
+        // a player pays once per launch; the second run of the same song is what every later run costs.
+        using (var warmup = GameRun.Start("sunrise_parade", autoplay: true, seed: 7))
+        {
+            Assert.True(warmup.RunUntil(() => warmup.Session.PercentCompleted > 0.9f, 200), "the warm-up run reaches nine tenths");
+        }
         using var run = GameRun.Start("sunrise_parade", autoplay: true, seed: 7);
         // The first quarter holds the first throw stop, whose first-time costs are not steady play.
         Assert.True(run.RunUntil(() => run.Session.PercentCompleted > 0.25f, 120), "a quarter of the song is played");

@@ -60,7 +60,7 @@ public sealed class AdFlowTests
         game.RunSeconds(5);
 
         Assert.True(rewardedSeen, "the rewarded video was shown");
-        Assert.Equal(["select_song", "loading_completed", "revival", "revival_click", "continue_completed", "loading_completed", "result"], game.Events);
+        Assert.Equal(["init_completed", "select_song", "loading_completed", "revival", "revival_click", "continue_completed", "loading_completed", "result"], game.Events);
         Assert.Equal(RunObserver.OUTCOME_WIN, RunObserver.Current!.Outcome);
         Assert.True(game.Session.IsWatchedRV || game.Session.AdsNumDead == 0);
         Assert.True(game.Session.PercentCompleted > percentAtLoss);

@@ -59,7 +59,10 @@ internal sealed class MonetiseGame : IDisposable
             AutoplayAfterRevival = afterRevival,
         });
         host.Host.Start(BrushbeatGame.FirstScene);
-        return new MonetiseGame(host, copy);
+        var game = new MonetiseGame(host, copy);
+        // The session lives in "Main", after the splash: asking for it earlier would make a stray one.
+        game.RunUntil(() => GameEventBus.GetSentEventNames().Contains("init_completed"), 30, "the menu after start-up");
+        return game;
     }
 
     /// <summary>Steps frames (each first waiting for the web transfers in flight) until <paramref name="condition"/> holds.</summary>
@@ -73,14 +76,15 @@ internal sealed class MonetiseGame : IDisposable
                 return;
             }
             var waited = 0;
-            while (WebRequest.transfersInFlight > 0 && waited++ < 60_000)
+            while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && waited++ < 60_000)
             {
                 Thread.Sleep(1);
             }
             Game.Host.Step();
             everyFrame?.Invoke();
         }
-        Assert.True(condition(), "not reached within " + maxSeconds + " s: " + what);
+        Assert.True(condition(), "not reached within " + maxSeconds + " s: " + what + " (state " + GameMgr.Instance.State
+            + ", events " + string.Join(", ", GameEventBus.GetSentEventNames()) + ")");
     }
 
     public void RunSeconds(double seconds, Action? everyFrame = null)
