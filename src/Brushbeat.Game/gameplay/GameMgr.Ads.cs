@@ -10,7 +10,6 @@ public sealed partial class GameMgr
 {
     public const string POPUP_LOADING = "Loading";
     public const float ADS_LOADING_TIMEOUT_SECONDS = 5f;
-    private const string POPUP_SHOW_ERROR = "ShowError";
 
     public const string UNLOCK_MY_SONG = "MySong";
     public const string UNLOCK_DEFAULT = "Default";
@@ -253,12 +252,11 @@ public sealed partial class GameMgr
             ads.ShowRewardVideo(mCurrentRewardType, OnRewardVideoWatched, OnRewardVideoFailed);
             return;
         }
-        // The popup's PopupLoading turns it into an error message.
-        UIManager.GetPopup(POPUP_LOADING)?.SendMessage(POPUP_SHOW_ERROR);
+        (UIManager.GetPopup(POPUP_LOADING) as PopupLoading)?.ShowError();
     }
 
-    /// <summary>Unlocks the song a rewarded video paid for and keeps the profile.</summary>
-    private void UnlockRewardedSong(SongInfo songInfo) => ProfileMgr.UnlockSong(songInfo);
+    /// <summary>The song list unlocks the song a rewarded video paid for, saves it and starts its run.</summary>
+    private void UnlockRewardedSong(SongInfo songInfo) => UIViewMainMenu.UnLockSong(SongMgr.GetSongIndexById(songInfo.Id));
 
     private void FlushSessionDuration()
     {

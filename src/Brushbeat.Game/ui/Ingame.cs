@@ -75,7 +75,7 @@ public sealed class Ingame : UIView
         {
             return;
         }
-        ButtonClickTracking.Send(CLICK_PAUSE);
+        GameMgr.Instance.TrackingButtonClick(CLICK_PAUSE);
         game.Pause();
         UIManager.ShowPopup(POPUP_GIVE_UP);
     }

@@ -14,7 +14,7 @@ public sealed class PopupGiveUp : UIPopup
     {
         UIManager.HidePopup(NAME);
         GameMgr.Instance.Resume();
-        ButtonClickTracking.Send(CLICK_BACK);
+        GameMgr.Instance.TrackingButtonClick(CLICK_BACK);
     }
 
     /// <summary>Time runs again first, so the loss and what follows it are not frozen.</summary>
@@ -24,7 +24,7 @@ public sealed class PopupGiveUp : UIPopup
         var game = GameMgr.Instance;
         game.Resume();
         game.GiveUp();
-        ButtonClickTracking.Send(CLICK_GIVE_UP);
+        GameMgr.Instance.TrackingButtonClick(CLICK_GIVE_UP);
     }
 
     protected override void Start()

@@ -99,7 +99,7 @@ public sealed class SelectSong : MonoBehaviour
             GameEventMgr.SendEvent(EVENT_SELECT_SONG);
             return;
         }
-        SongUnlockOffer.Ask(mSongInfo);
+        GameMgr.Instance.ShowRewardVideoForUnlock(mSongInfo);
     }
 
     public void Listen() => onListen?.Invoke(this);

@@ -124,7 +124,15 @@ internal sealed class AnalyticsGame : IDisposable
         Quit();
         if (mOwnsFolder)
         {
-            Directory.Delete(DataPath, recursive: true);
+            // The cloud stand-in's workers may still be finishing a file in the folder; a temporary
+            // folder left behind is harmless.
+            try
+            {
+                Directory.Delete(DataPath, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 }

@@ -143,7 +143,8 @@ public sealed class UserPropertiesTrackerTests : IDisposable
         again.Start();
         // Start-up steps frames until the cloud SDK's worker has answered, a number that varies from run to
         // run; those frames are foreground time too, so the total may exceed the scripted sum by a little.
-        Assert.InRange(PlayerPrefs.GetFloat("total_time"), expected - 0.001f, expected + 0.5f);
+        var total = PlayerPrefs.GetFloat("total_time");
+        Assert.True(total >= expected - 0.001f && total <= expected + 0.5f, $"total_time {total}, expected {expected}");
     }
 
     [Fact]
