@@ -80,6 +80,8 @@ public sealed class AdFlowTests
         Assert.Equal(["1"], Property("song_start"));
         Assert.Equal(["1"], Property("song_end"));
         Assert.Equal(3, Property("session_duration").Length);
+        // The screens in the order the player saw them, each showing reported.
+        Assert.Equal(["MainMenu", "Loading", "Ingame", "Revival", "Loading", "Ingame", "Result"], Property("screen"));
 
         Assert.Empty(SecretScan.InLog(game.Game.Log, sSecrets));
         Assert.Empty(SecretScan.InFolder(game.DataPath, sSecrets));

@@ -37,14 +37,16 @@ internal sealed class MonetiseGame : IDisposable
         string? copy = null;
         if (settingsJson != null)
         {
-            copy = Path.Combine(Path.GetTempPath(), "brushbeat-mon-res-" + Guid.NewGuid().ToString("N"));
-            CopyTree(Path.Combine(GameRun.AssetsRoot, "Resources"), copy);
-            File.WriteAllText(Path.Combine(copy, "BuildGame", "BuildSetting.json"), settingsJson);
+            // An assets folder of its own: the resources with these settings, and the chart key beside them.
+            copy = Path.Combine(Path.GetTempPath(), "brushbeat-mon-assets-" + Guid.NewGuid().ToString("N"));
+            CopyTree(Path.Combine(GameRun.AssetsRoot, "Resources"), Path.Combine(copy, "Resources"));
+            CopyTree(Path.Combine(GameRun.AssetsRoot, "BuildGame"), Path.Combine(copy, "BuildGame"));
+            File.WriteAllText(Path.Combine(copy, "Resources", "BuildGame", "BuildSetting.json"), settingsJson);
         }
         var host = TestHost.Create(1, configure: o => o with
         {
             StreamingAssetsPath = Path.Combine(GameRun.AssetsRoot, "StreamingAssets"),
-            ResourcesPath = copy ?? Path.Combine(GameRun.AssetsRoot, "Resources"),
+            ResourcesPath = Path.Combine(copy ?? GameRun.AssetsRoot, "Resources"),
         });
         var settings = ads ?? new TestAdsSettings();
         settings.is_test_build = testBuild;
