@@ -15,6 +15,9 @@ public sealed class Result : UIView
     public const float SCORE_TWEEN_SECONDS = 2f;
     public const string LOCATION = "result";
 
+    /// <summary>The screen name the suggestion events carry.</summary>
+    public const string SCREEN_RESULT = "result";
+
     public GameObject SuggestSong = null!;
     public Text ObjectTitle = null!;
     public GameObject ObjectScore = null!;
@@ -72,6 +75,10 @@ public sealed class Result : UIView
         }
         ObjectFlow1.SetActive(star < 3);
         ObjectFlow2.SetActive(star > 2);
+        if (suggestSongInfo != null)
+        {
+            GameMgr.Instance.TrackingSongSuggestShow(suggestSongInfo, SCREEN_RESULT);
+        }
     }
 
     public void SetDiamondTarget(int diamond) => mDiamondTarget = diamond;
@@ -89,6 +96,7 @@ public sealed class Result : UIView
 
     public void Play(SongInfo songInfo)
     {
+        GameMgr.Instance.TrackingSongSuggestClick(songInfo, SCREEN_RESULT);
         GameMgr.Instance.SetSong(songInfo);
         var item = SuggestSong.GetComponent<SelectSong>()!;
         item.SetTag(SelectSong.TAG_HIDDEN);

@@ -67,6 +67,10 @@ public sealed class Revival : UIView
         mTimerContinue = new Timer();
         mTimerContinue.SetDuration(COUNTDOWN_SECONDS);
         ProgressCountdown.value = ProgressCountdown.maxValue;
+        if (mSongInfo != null)
+        {
+            GameMgr.Instance.TrackingRevivalImpression(mSongInfo, SCREEN_YOU_LOSE);
+        }
     }
 
     protected override void Update()

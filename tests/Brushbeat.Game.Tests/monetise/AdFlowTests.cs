@@ -39,7 +39,7 @@ public sealed class AdFlowTests
 
     private static List<string> GameEvents(string dataPath, string relative)
     {
-        string[] game = ["song_start", "song_ap", "song_fail", "song_revival", "song_end", "song_result", "button_click"];
+        string[] game = ["song_start", "song_ap", "song_fail", "song_revival", "song_end", "song_result", "button_click", "continue_impression", "song_suggest_show"];
         return [.. Lines(dataPath, relative).Select(l => l.GetProperty("name").GetString()!).Where(game.Contains)];
     }
 
@@ -65,7 +65,7 @@ public sealed class AdFlowTests
         Assert.True(game.Session.IsWatchedRV || game.Session.AdsNumDead == 0);
         Assert.True(game.Session.PercentCompleted > percentAtLoss);
 
-        string[] expected = ["song_start", "song_ap", "song_fail", "button_click", "song_revival", "song_ap", "song_end", "song_result"];
+        string[] expected = ["song_start", "song_ap", "song_fail", "continue_impression", "button_click", "song_revival", "song_ap", "song_end", "song_suggest_show", "song_result"];
         Assert.Equal(expected, GameEvents(game.DataPath, EngineAnalytics.EventsFile));
         Assert.Equal(expected, GameEvents(game.DataPath, CloudAnalytics.EventsFile));
         var fail = Lines(game.DataPath, EngineAnalytics.EventsFile).First(l => l.GetProperty("name").GetString() == "song_fail");
