@@ -6,6 +6,9 @@ using Tivorent.Content;
 /// </summary>
 public static class ContentKeyFile
 {
+    // The key belongs to the game that read it: the next game (another assets folder) reads its own.
+    static ContentKeyFile() => EngineLifetime.RegisterReset(static () => GlobalKey.Current = null);
+
     public static void LoadOnce()
     {
         if (GlobalKey.Current != null)
