@@ -69,20 +69,21 @@ public sealed class HeadlessHost : GameHost
 
     protected override IInputSource CreateInputSource() => Input;
 
-    /// <summary>How long a frame waits for web transfers in flight before it goes on without them.</summary>
+    /// <summary>How long a frame waits for background work (web transfers, registered workers) before it goes on without it.</summary>
     public TimeSpan TransferPatience { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Waits for the web transfers in flight, then advances the clock to the exact sum of the frame times,
-    /// so tick rounding never drifts. Transfers take real time while virtual frames take microseconds:
-    /// without the wait a load would end after a different number of frames on every run, and a
-    /// condition bounded in game time could run out before a local download has finished.
+    /// Waits for the background work under way (<see cref="BackgroundWork"/>), then advances the clock to
+    /// the exact sum of the frame times, so tick rounding never drifts. That work takes real time while
+    /// virtual frames take microseconds: without the wait a load would end after a different number of
+    /// frames on every run, and a condition bounded in game time could run out before a local download
+    /// has finished.
     /// </summary>
     protected override void OnFrameStarting(double deltaSeconds)
     {
-        if (WebRequest.transfersInFlight > 0)
+        if (BackgroundWork.IsRunning())
         {
-            SpinWait.SpinUntil(static () => WebRequest.transfersInFlight == 0, TransferPatience);
+            SpinWait.SpinUntil(static () => !BackgroundWork.IsRunning(), TransferPatience);
         }
         mElapsedSeconds += deltaSeconds;
         var target = (long)Math.Round(mElapsedSeconds * TimeSpan.TicksPerSecond);

@@ -10,6 +10,8 @@ public static class BrushbeatGame
     public static void Register(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Start-up waits for the cloud stand-in's worker threads; a headless run holds its clock for them.
+        BackgroundWork.Register(static () => StartupGate.IsWaitingOnWorkers);
         SplashScene.Register();
         SceneManager.Register(MAIN_SCENE, () => MainScene.Build(options));
     }

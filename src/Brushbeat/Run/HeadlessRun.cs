@@ -3,15 +3,13 @@ using Brushbeat.Cli;
 namespace Brushbeat.Run;
 
 /// <summary>
-/// The game without a window on a fixed clock. Every frame waits first for the web transfers in flight and
-/// for the start-up's worker threads to hand over their end, so a load ends in the same frame on every run
-/// and a seed repeats a run exactly. Without the bot, the run is started with one touch and then left
+/// The game without a window on a fixed clock; the headless host holds that clock while background work
+/// runs, so a load ends in the same frame on every run and a seed repeats a run exactly. Without the bot, the run is started with one touch and then left
 /// alone; offered a continue, it declines, as a player who does not watch the video would, so the run
 /// reaches its result.
 /// </summary>
 public static class HeadlessRun
 {
-    private static readonly TimeSpan sTransferPatience = TimeSpan.FromSeconds(60);
 
     public static int Run(LaunchOptions options)
     {
@@ -47,7 +45,6 @@ public static class HeadlessRun
             {
                 game.RevivalNoThanks();
             }
-            WaitForTransfers();
             stats.BeginFrame(game);
             host.Step();
             stats.EndFrame(game);
@@ -72,16 +69,4 @@ public static class HeadlessRun
         return (int)Math.Ceiling((seconds / timeStep) - 1e-9);
     }
 
-    private static void WaitForTransfers()
-    {
-        if (WebRequest.transfersInFlight == 0 && !StartupGate.IsWaitingOnWorkers)
-        {
-            return;
-        }
-        var deadline = DateTime.UtcNow + sTransferPatience;
-        while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(1);
-        }
-    }
 }

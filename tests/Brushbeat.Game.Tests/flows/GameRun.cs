@@ -46,28 +46,9 @@ internal sealed class GameRun : IDisposable
         return run;
     }
 
-    /// <summary>
-    /// Steps frames as the headless executable does: each frame first waits for the web transfers in
-    /// flight, so a load always ends in the same frame and a seed repeats a run exactly.
-    /// </summary>
-    public bool RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        var frames = (int)Math.Ceiling(maxSeconds / Game.Host.TimeStep);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            var waited = 0;
-            while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && waited++ < 10_000)
-            {
-                Thread.Sleep(1);
-            }
-            Game.Host.Step();
-        }
-        return condition();
-    }
+    /// <summary>Steps frames until <paramref name="condition"/> holds, within <paramref name="maxSeconds"/> of game time.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds) =>
+        Game.Host.RunUntil(condition, (int)Math.Ceiling(maxSeconds / Game.Host.TimeStep));
 
     /// <summary>Runs until the song waits for the first touch, then touches once without steering.</summary>
     public void TapToPlay()

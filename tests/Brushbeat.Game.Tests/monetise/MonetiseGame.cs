@@ -67,7 +67,7 @@ internal sealed class MonetiseGame : IDisposable
         return game;
     }
 
-    /// <summary>Steps frames (each first waiting for the web transfers in flight) until <paramref name="condition"/> holds.</summary>
+    /// <summary>Steps frames until <paramref name="condition"/> holds, calling <paramref name="everyFrame"/> after each.</summary>
     public void RunUntil(Func<bool> condition, double maxSeconds, string what, Action? everyFrame = null)
     {
         var frames = (int)Math.Ceiling(maxSeconds / Game.Host.TimeStep);
@@ -76,11 +76,6 @@ internal sealed class MonetiseGame : IDisposable
             if (condition())
             {
                 return;
-            }
-            var waited = 0;
-            while ((WebRequest.transfersInFlight > 0 || StartupGate.IsWaitingOnWorkers) && waited++ < 60_000)
-            {
-                Thread.Sleep(1);
             }
             Game.Host.Step();
             everyFrame?.Invoke();
