@@ -13,8 +13,10 @@ dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need+=(libgl1-mesa-dri libgl1 libglx-
 dpkg -s libasound2-plugins >/dev/null 2>&1 || need+=(libasound2-plugins)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
-    apt-get update -qq >/dev/null
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+    # Without these the window and audio-device tests report themselves skipped; the rest still runs.
+    { apt-get update -qq >/dev/null &&
+      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null; } ||
+      echo "could not install ${need[*]}: the window and audio-device tests will be skipped" >&2
   else
     echo "missing system packages (install them as root): ${need[*]}" >&2
   fi
