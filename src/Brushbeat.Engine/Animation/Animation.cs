@@ -33,6 +33,9 @@ public sealed class Animation : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(newClip);
         mClips[newName ?? newClip.name] = newClip;
+        // Binding the clip's events costs reflection; do it while the scene loads rather than at the
+        // first play. Start binds again for behaviours added after the clip.
+        AnimationEventDispatcher.Prepare(gameObject, newClip);
     }
 
     public AnimationClip? GetClip(string name)
