@@ -95,19 +95,11 @@ internal sealed class MonetiseGame : IDisposable
         RunUntil(() => AdHelper.InstanceOrNull is { RewardVideoAvailable: true } && TestAdsSdk.IsInterstitialReady(), 10, "ads ready");
 
     /// <summary>
-    /// The cloud SDK enables analytics from a worker thread: step menu frames until it has, so the run's
-    /// events reach the cloud destination too (start such a game without a song).
+    /// The cloud SDK enables analytics from its dependency check's worker, which the headless host waits
+    /// for: by the menu it has, so the run's events reach the cloud destination too.
     /// </summary>
-    public void WaitForCloudAnalytics()
-    {
-        var patience = System.Diagnostics.Stopwatch.StartNew();
-        while (!CloudServicesManager.Instance.IsCloudAnalyticInitSuccess && patience.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            Game.Host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(CloudServicesManager.Instance.IsCloudAnalyticInitSuccess, "cloud analytics started");
-    }
+    public void WaitForCloudAnalytics() =>
+        RunUntil(() => CloudServicesManager.Instance.IsCloudAnalyticInitSuccess, 1, "cloud analytics started");
 
     public void Dispose()
     {

@@ -23,6 +23,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     private readonly CloudAnalyticsModule mAnalytics = new();
 
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
+    private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     static CloudServicesManager() => EngineLifetime.RegisterReset(static () =>
@@ -52,6 +53,8 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     public void Init()
     {
         CloudRemoteConfig.DefaultInstance.FetchAddress = RemoteConfigAddress();
+        mDependencyCheckRunning = true;
+        BackgroundWork.Register(() => mDependencyCheckRunning);
         _ = CheckDependenciesAsync();
     }
 
@@ -143,15 +146,23 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         CloudMessaging.TokenReceived -= OnTokenReceived;
     }
 
+    /// <summary>The check and the module start it leads to run on a worker; headless runs wait for both.</summary>
     private async Task CheckDependenciesAsync()
     {
-        dependencyStatus = await CloudApp.CheckAndFixDependenciesAsync().ConfigureAwait(false);
-        if (dependencyStatus != DependencyStatus.Available)
+        try
         {
-            Debug.LogError("Could not resolve all cloud services dependencies: " + dependencyStatus);
-            return;
+            dependencyStatus = await CloudApp.CheckAndFixDependenciesAsync().ConfigureAwait(false);
+            if (dependencyStatus != DependencyStatus.Available)
+            {
+                Debug.LogError("Could not resolve all cloud services dependencies: " + dependencyStatus);
+                return;
+            }
+            StartModules();
         }
-        StartModules();
+        finally
+        {
+            mDependencyCheckRunning = false;
+        }
     }
 
     /// <summary>Runs on the dependency check's worker thread.</summary>
