@@ -11,7 +11,18 @@ public sealed class Animation : MonoBehaviour
     private readonly ClipPlayback mPlayback = new();
 
     /// <summary>The default clip, played by <see cref="Play()"/> and, with <see cref="playAutomatically"/>, at start.</summary>
-    public AnimationClip? clip { get; set; }
+    public AnimationClip? clip
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value != null)
+            {
+                Prepare(value);
+            }
+        }
+    }
 
     public bool playAutomatically { get; set; } = true;
 
@@ -33,9 +44,7 @@ public sealed class Animation : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(newClip);
         mClips[newName ?? newClip.name] = newClip;
-        // Binding the clip's events costs reflection; do it while the scene loads rather than at the
-        // first play. Start binds again for behaviours added after the clip.
-        AnimationEventDispatcher.Prepare(gameObject, newClip);
+        Prepare(newClip);
     }
 
     public AnimationClip? GetClip(string name)
@@ -87,16 +96,33 @@ public sealed class Animation : MonoBehaviour
         }
     }
 
-    protected override void Start()
+    /// <summary>Binds the clips' events to <paramref name="behaviour"/>, which was added to this object after them.</summary>
+    internal void PrepareReceiver(MonoBehaviour behaviour)
     {
+        if (clip != null)
+        {
+            AnimationEventDispatcher.Prepare(behaviour, clip);
+        }
         foreach (var added in mClips.Values)
         {
-            AnimationEventDispatcher.Prepare(gameObject, added);
+            AnimationEventDispatcher.Prepare(behaviour, added);
         }
+    }
+
+    protected override void Start()
+    {
         if (playAutomatically && clip != null && !mPlayback.isPlaying)
         {
             Play();
         }
+    }
+
+    // Binding a clip's events and finding the transforms it drives cost reflection and arrays; both are
+    // done while the scene is built, so the first play in the middle of a run costs nothing.
+    private void Prepare(AnimationClip added)
+    {
+        AnimationEventDispatcher.Prepare(gameObject, added);
+        mPlayback.Warm(added, transform);
     }
 
     protected override void Update() => mPlayback.Advance(gameObject, Time.deltaTime * speed);

@@ -68,7 +68,7 @@ public sealed class AnimationClip
     /// <summary>The transform each curve drives, in curve order (null where the path finds nothing).</summary>
     internal Transform?[] Resolve(Transform root)
     {
-        var resolved = new Transform?[mCurves.Count];
+        var resolved = mCurves.Count == 0 ? [] : new Transform?[mCurves.Count];
         for (var i = 0; i < mCurves.Count; i++)
         {
             resolved[i] = mCurves[i].path.Length == 0 ? root : root.Find(mCurves[i].path);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brushbeat.Engine;
@@ -10,7 +9,9 @@ namespace Brushbeat.Engine;
 internal static class AnimationEventDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), Action<MonoBehaviour, AnimationEvent>?> sMethods = new();
+    // A dictionary under a lock: a concurrent one allocates on its first lookups of a key, mid-run.
+    private static readonly Lock sMethodsSync = new();
+    private static readonly Dictionary<(Type, string), Action<MonoBehaviour, AnimationEvent>?> sMethods = [];
     private static readonly MethodInfo sBindNone = typeof(AnimationEventDispatcher).GetMethod(nameof(BindNone), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo sBindOne = typeof(AnimationEventDispatcher).GetMethod(nameof(BindOne), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -30,6 +31,15 @@ internal static class AnimationEventDispatcher
             }
         }
         ListPool<MonoBehaviour>.Return(behaviours);
+    }
+
+    /// <summary>The same lookup for one behaviour, added to the object after the clip.</summary>
+    public static void Prepare(MonoBehaviour behaviour, AnimationClip clip)
+    {
+        foreach (var animationEvent in clip.events)
+        {
+            _ = Receiver(behaviour, animationEvent);
+        }
     }
 
     public static void Fire(GameObject target, AnimationClip clip, AnimationEvent animationEvent)
@@ -65,8 +75,19 @@ internal static class AnimationEventDispatcher
         }
     }
 
-    private static Action<MonoBehaviour, AnimationEvent>? Receiver(MonoBehaviour behaviour, AnimationEvent animationEvent) =>
-        sMethods.GetOrAdd((behaviour.GetType(), animationEvent.functionName), static key => Bind(Find(key.Item1, key.Item2)));
+    private static Action<MonoBehaviour, AnimationEvent>? Receiver(MonoBehaviour behaviour, AnimationEvent animationEvent)
+    {
+        var key = (behaviour.GetType(), animationEvent.functionName);
+        lock (sMethodsSync)
+        {
+            if (!sMethods.TryGetValue(key, out var call))
+            {
+                call = Bind(Find(key.Item1, key.Item2));
+                sMethods[key] = call;
+            }
+            return call;
+        }
+    }
 
     /// <summary>A call of <paramref name="method"/> through a typed delegate, so a call costs no reflection and no argument array.</summary>
     private static Action<MonoBehaviour, AnimationEvent>? Bind(MethodInfo? method)

@@ -108,6 +108,19 @@ internal sealed class ClipPlayback
         }
     }
 
+    /// <summary>
+    /// Finds now the transforms <paramref name="added"/> drives below <paramref name="root"/>. Kept only
+    /// when every path was found: a part built later is then looked up again at the first play.
+    /// </summary>
+    public void Warm(AnimationClip added, Transform root)
+    {
+        var resolved = added.Resolve(root);
+        if (Array.IndexOf(resolved, null) < 0)
+        {
+            mResolved[added] = resolved;
+        }
+    }
+
     private Transform?[] Resolved(AnimationClip current, Transform root)
     {
         if (!mResolved.TryGetValue(current, out var resolved) || resolved.Length != current.curves.Count)

@@ -81,6 +81,10 @@ public sealed class GameObject : Object
         component.Attach(this);
         mComponents.Add(component);
         World.OnComponentAdded(component);
+        if (component is MonoBehaviour behaviour and not Animation && GetComponent<Animation>() is { } animation)
+        {
+            animation.PrepareReceiver(behaviour);
+        }
         return component;
     }
 

@@ -7,6 +7,15 @@ internal static class ListPool<T>
 
     public static List<T> Rent() => sFree.Count > 0 ? sFree.Pop() : [];
 
+    /// <summary>Makes a free list ready before the first walk, so that walk, perhaps mid-run, allocates nothing.</summary>
+    public static void Warm()
+    {
+        if (sFree.Count == 0)
+        {
+            sFree.Push(new List<T>(16));
+        }
+    }
+
     public static void Return(List<T> list)
     {
         list.Clear();

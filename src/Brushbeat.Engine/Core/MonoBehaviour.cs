@@ -9,6 +9,21 @@ namespace Brushbeat.Engine;
 /// </summary>
 public abstract class MonoBehaviour : Behaviour
 {
+    // The callbacks' dispatchers are made with the type: a lambda's delegate is otherwise created at its
+    // first call, which for a rare callback (a trigger's exit, a pause) may come in the middle of a run.
+    private static readonly Action<MonoBehaviour> sAwake = static b => b.Awake();
+    private static readonly Action<MonoBehaviour> sOnEnable = static b => b.OnEnable();
+    private static readonly Action<MonoBehaviour> sOnDisable = static b => b.OnDisable();
+    private static readonly Action<MonoBehaviour> sOnDestroy = static b => b.OnDestroy();
+    private static readonly Action<MonoBehaviour> sStart = static b => b.Start();
+    private static readonly Action<MonoBehaviour> sUpdate = static b => b.Update();
+    private static readonly Action<MonoBehaviour> sLateUpdate = static b => b.LateUpdate();
+    private static readonly Action<MonoBehaviour, bool> sOnApplicationPause = static (b, p) => b.OnApplicationPause(p);
+    private static readonly Action<MonoBehaviour, bool> sOnApplicationFocus = static (b, f) => b.OnApplicationFocus(f);
+    private static readonly Action<MonoBehaviour> sOnApplicationQuit = static b => b.OnApplicationQuit();
+    private static readonly Action<MonoBehaviour, Collider> sOnTriggerEnter = static (b, o) => b.OnTriggerEnter(o);
+    private static readonly Action<MonoBehaviour, Collider> sOnTriggerExit = static (b, o) => b.OnTriggerExit(o);
+
     private readonly MonoBehaviourTraits mTraits;
 
     protected MonoBehaviour() => mTraits = MonoBehaviourTraits.Of(GetType());
@@ -105,40 +120,40 @@ public abstract class MonoBehaviour : Behaviour
     {
     }
 
-    internal override void DispatchAwake() => Guard.Run(this, static b => b.Awake());
+    internal override void DispatchAwake() => Guard.Run(this, sAwake);
 
     internal override void DispatchEnable()
     {
         World.OnBehaviourEnabled(this);
-        Guard.Run(this, static b => b.OnEnable());
+        Guard.Run(this, sOnEnable);
     }
 
     internal override void DispatchDisable()
     {
         World.OnBehaviourDisabled(this);
-        Guard.Run(this, static b => b.OnDisable());
+        Guard.Run(this, sOnDisable);
     }
 
     internal override void DispatchDestroy()
     {
         InvokeScheduler.Cancel(this, null);
         RoutineRunner.StopAll(this);
-        Guard.Run(this, static b => b.OnDestroy());
+        Guard.Run(this, sOnDestroy);
     }
 
-    internal void RunStart() => Guard.Run(this, static b => b.Start());
+    internal void RunStart() => Guard.Run(this, sStart);
 
-    internal void RunUpdate() => Guard.Run(this, static b => b.Update());
+    internal void RunUpdate() => Guard.Run(this, sUpdate);
 
-    internal void RunLateUpdate() => Guard.Run(this, static b => b.LateUpdate());
+    internal void RunLateUpdate() => Guard.Run(this, sLateUpdate);
 
-    internal void RunApplicationPause(bool paused) => Guard.Run(this, paused, static (b, p) => b.OnApplicationPause(p));
+    internal void RunApplicationPause(bool paused) => Guard.Run(this, paused, sOnApplicationPause);
 
-    internal void RunApplicationFocus(bool focused) => Guard.Run(this, focused, static (b, f) => b.OnApplicationFocus(f));
+    internal void RunApplicationFocus(bool focused) => Guard.Run(this, focused, sOnApplicationFocus);
 
-    internal void RunApplicationQuit() => Guard.Run(this, static b => b.OnApplicationQuit());
+    internal void RunApplicationQuit() => Guard.Run(this, sOnApplicationQuit);
 
-    internal void RunTriggerEnter(Collider other) => Guard.Run(this, other, static (b, o) => b.OnTriggerEnter(o));
+    internal void RunTriggerEnter(Collider other) => Guard.Run(this, other, sOnTriggerEnter);
 
-    internal void RunTriggerExit(Collider other) => Guard.Run(this, other, static (b, o) => b.OnTriggerExit(o));
+    internal void RunTriggerExit(Collider other) => Guard.Run(this, other, sOnTriggerExit);
 }

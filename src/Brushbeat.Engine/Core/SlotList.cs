@@ -37,6 +37,8 @@ internal sealed class SlotList<T>(Func<T, int> getSlot, Action<T, int> setSlot)
         mHasHoles = true;
     }
 
+    public void EnsureCapacity(int capacity) => mItems.EnsureCapacity(capacity);
+
     public void Compact()
     {
         if (!mHasHoles)

@@ -10,6 +10,8 @@ namespace Brushbeat.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    protected Collider() => TriggerSystem.OnCreated();
+
     public bool isTrigger { get; set; }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
@@ -29,4 +31,10 @@ public abstract class Collider : Behaviour
     internal override void DispatchEnable() => TriggerSystem.Add(this);
 
     internal override void DispatchDisable() => TriggerSystem.Remove(this);
+
+    internal override void DispatchDestroy()
+    {
+        base.DispatchDestroy();
+        TriggerSystem.OnDestroyed();
+    }
 }

@@ -11,18 +11,35 @@ namespace Brushbeat.Engine;
 internal static class TriggerSystem
 {
     private static readonly SlotList<Collider> sColliders = new(static c => c.Slot, static (c, s) => c.Slot = s);
-    private static readonly List<Contact> sEnters = [];
-    private static readonly List<Contact> sExits = [];
+    private static readonly List<Contact> sEnters = new(ContactsCapacity);
+    private static readonly List<Contact> sExits = new(ContactsCapacity);
     private static ColliderShape[] sShapes = new ColliderShape[64];
     private static Collider[] sBodies = new Collider[64];
     private static float[] sMins = new float[64];
     private static int[] sOrder = new int[64];
-    private static HashSet<long> sCurrent = [];
-    private static HashSet<long> sPrevious = [];
-    private static List<Contact> sCurrentContacts = [];
-    private static List<Contact> sPreviousContacts = [];
+    private static HashSet<long> sCurrent = new(ContactsCapacity);
+    private static HashSet<long> sPrevious = new(ContactsCapacity);
+    private static List<Contact> sCurrentContacts = new(ContactsCapacity);
+    private static List<Contact> sPreviousContacts = new(ContactsCapacity);
+    private static int sExisting;
+
+    // Contacts at once before the sets grow; a frame rarely has more than a few dozen.
+    private const int ContactsCapacity = 256;
 
     static TriggerSystem() => EngineLifetime.RegisterReset(Reset);
+
+    /// <summary>
+    /// A collider was made. The pass's buffers are sized for every collider in existence, enabled or
+    /// not, so pooled pieces that are enabled mid-run never make them grow in the middle of a frame.
+    /// </summary>
+    public static void OnCreated()
+    {
+        sExisting++;
+        EnsureCapacity(sExisting);
+        sColliders.EnsureCapacity(sExisting);
+    }
+
+    public static void OnDestroyed() => sExisting = Math.Max(0, sExisting - 1);
 
     public static void Add(Collider collider)
     {
@@ -270,6 +287,7 @@ internal static class TriggerSystem
         sCurrentContacts.Clear();
         sPreviousContacts.Clear();
         Array.Clear(sBodies);
+        sExisting = 0;
     }
 
     private readonly record struct Contact(long Key, Collider A, Collider B);

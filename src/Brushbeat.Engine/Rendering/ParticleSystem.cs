@@ -14,6 +14,18 @@ public sealed partial class ParticleSystem : Behaviour
     private const float Gravity = 9.81f;
     private static uint sNextSeed = 1;
 
+    // Made with the type, not at the first call: a lambda's delegate is created on its first use, which
+    // may be a star's effect in the middle of a run.
+    private static readonly Action<ParticleSystem> sPlay = static p => p.PlaySelf();
+    private static readonly Action<ParticleSystem> sStop = static p => p.StopSelf();
+    private static readonly Action<ParticleSystem> sPause = static p => p.mPaused = p.mPlaying;
+    private static readonly Action<ParticleSystem> sClear = static p => p.ClearSelf();
+    private static readonly Action<ParticleSystem> sStopAndClear = static p =>
+    {
+        p.StopSelf();
+        p.ClearSelf();
+    };
+
     private Particle[] mParticles = new Particle[1000];
     private int mCount;
     private uint mRandom;
@@ -52,6 +64,7 @@ public sealed partial class ParticleSystem : Behaviour
         {
             mRandom = 1;
         }
+        ListPool<ParticleSystem>.Warm();
     }
 
     public MainModule main => new(this);
@@ -93,30 +106,26 @@ public sealed partial class ParticleSystem : Behaviour
     internal ReadOnlySpan<Particle> Live => mParticles.AsSpan(0, mCount);
 
     /// <summary>Starts (or resumes) emitting, on this system and, by default, those on child objects.</summary>
-    public void Play(bool withChildren = true) => ForEach(withChildren, static p => p.PlaySelf());
+    public void Play(bool withChildren = true) => ForEach(withChildren, sPlay);
 
     /// <summary>Stops emitting; by default the living particles fade out over their lifetime.</summary>
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
         if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
         {
-            ForEach(withChildren, static p =>
-            {
-                p.StopSelf();
-                p.ClearSelf();
-            });
+            ForEach(withChildren, sStopAndClear);
         }
         else
         {
-            ForEach(withChildren, static p => p.StopSelf());
+            ForEach(withChildren, sStop);
         }
     }
 
     /// <summary>Freezes the particles where they are until the next <see cref="Play"/>.</summary>
-    public void Pause(bool withChildren = true) => ForEach(withChildren, static p => p.mPaused = p.mPlaying);
+    public void Pause(bool withChildren = true) => ForEach(withChildren, sPause);
 
     /// <summary>Removes every living particle.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static p => p.ClearSelf());
+    public void Clear(bool withChildren = true) => ForEach(withChildren, sClear);
 
     /// <summary>Emits <paramref name="count"/> particles now, whether or not the system plays.</summary>
     public void Emit(int count)

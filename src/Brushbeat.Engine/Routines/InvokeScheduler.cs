@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -12,15 +11,18 @@ namespace Brushbeat.Engine;
 internal static class InvokeScheduler
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = new();
-    private static readonly List<Entry> sEntries = [];
+    // A dictionary under a lock: a concurrent one allocates on its first lookups of a key, which would
+    // land in the middle of a run. Sized ahead so the first delayed call of a run does not grow the list.
+    private static readonly Lock sCallsSync = new();
+    private static readonly Dictionary<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = [];
+    private static readonly List<Entry> sEntries = new(32);
 
     static InvokeScheduler() => EngineLifetime.RegisterReset(sEntries.Clear);
 
     public static void Schedule(MonoBehaviour owner, string methodName, float delay, float repeatRate)
     {
         ArgumentNullException.ThrowIfNull(methodName);
-        var call = sCalls.GetOrAdd((owner.GetType(), methodName), static key => Compile(key.Type, key.Name));
+        var call = Call(owner.GetType(), methodName);
         if (call == null)
         {
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -77,6 +79,19 @@ internal static class InvokeScheduler
             }
         }
         sEntries.RemoveRange(write, sEntries.Count - write);
+    }
+
+    private static Action<MonoBehaviour>? Call(Type type, string name)
+    {
+        lock (sCallsSync)
+        {
+            if (!sCalls.TryGetValue((type, name), out var call))
+            {
+                call = Compile(type, name);
+                sCalls[(type, name)] = call;
+            }
+            return call;
+        }
     }
 
     private static Action<MonoBehaviour>? Compile(Type type, string name)

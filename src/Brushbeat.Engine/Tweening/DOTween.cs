@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushbeat.Engine.Tweening;
 
@@ -11,16 +12,33 @@ public static class DOTween
     public static Ease defaultEaseType { get; set; } = Ease.OutQuad;
 
     public static TweenerCore<float> To(DOGetter<float> getter, DOSetter<float> setter, float endValue, float duration) =>
-        TweenManager.Add(new TweenerCore<float>(getter, setter, endValue, duration, TweenLerp.Float));
+        TweenManager.Add(TweenerCore<float>.Create(getter, setter, endValue, duration, TweenLerp.Float));
 
     public static TweenerCore<int> To(DOGetter<int> getter, DOSetter<int> setter, int endValue, float duration) =>
-        TweenManager.Add(new TweenerCore<int>(getter, setter, endValue, duration, TweenLerp.Int));
+        TweenManager.Add(TweenerCore<int>.Create(getter, setter, endValue, duration, TweenLerp.Int));
 
     public static TweenerCore<Vector3> To(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 endValue, float duration) =>
-        TweenManager.Add(new TweenerCore<Vector3>(getter, setter, endValue, duration, TweenLerp.Vector3));
+        TweenManager.Add(TweenerCore<Vector3>.Create(getter, setter, endValue, duration, TweenLerp.Vector3));
 
     public static TweenerCore<Color> To(DOGetter<Color> getter, DOSetter<Color> setter, Color endValue, float duration) =>
-        TweenManager.Add(new TweenerCore<Color>(getter, setter, endValue, duration, TweenLerp.Color));
+        TweenManager.Add(TweenerCore<Color>.Create(getter, setter, endValue, duration, TweenLerp.Color));
+
+    /// <summary>
+    /// Makes ready, before play, what tweens need: room for <paramref name="tweenersCapacity"/> live
+    /// tweens, that many pooled tweens of each value type (float, int, Vector3, Color), the runner and the
+    /// shortcuts' accessors. Tweens made afterwards, up to that many at once, allocate nothing.
+    /// </summary>
+    public static void SetTweensCapacity(int tweenersCapacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(tweenersCapacity);
+        TweenManager.Reserve(tweenersCapacity);
+        TweenerCore<float>.Warm(tweenersCapacity);
+        TweenerCore<int>.Warm(tweenersCapacity);
+        TweenerCore<Vector3>.Warm(tweenersCapacity);
+        TweenerCore<Color>.Warm(tweenersCapacity);
+        RuntimeHelpers.RunClassConstructor(typeof(ShortcutExtensions).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(TweenLerp).TypeHandle);
+    }
 
     /// <summary>
     /// Kills every tween whose target or id is <paramref name="targetOrId"/>; with <paramref name="complete"/>

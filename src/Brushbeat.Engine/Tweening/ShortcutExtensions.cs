@@ -3,13 +3,31 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Engine.Tweening;
 
-/// <summary>Tweens of the usual engine properties, targeted at their component so they can be killed by it.</summary>
+/// <summary>
+/// Tweens of the usual engine properties, targeted at their component so they can be killed by it. They
+/// read and write through shared accessors on the component, so starting one makes no closure.
+/// </summary>
 public static class ShortcutExtensions
 {
+    private static readonly Func<object, Vector3> sGetLocalScale = static o => ((Transform)o).localScale;
+    private static readonly Action<object, Vector3> sSetLocalScale = static (o, v) => ((Transform)o).localScale = v;
+    private static readonly Func<object, Vector3> sGetPosition = static o => ((Transform)o).position;
+    private static readonly Action<object, Vector3> sSetPosition = static (o, v) => ((Transform)o).position = v;
+    private static readonly Func<object, Vector3> sGetLocalPosition = static o => ((Transform)o).localPosition;
+    private static readonly Action<object, Vector3> sSetLocalPosition = static (o, v) => ((Transform)o).localPosition = v;
+    private static readonly Func<object, Vector3> sGetLocalEuler = static o => ((Transform)o).localEulerAngles;
+    private static readonly Action<object, Vector3> sSetLocalEuler = static (o, v) => ((Transform)o).localEulerAngles = v;
+    private static readonly Func<object, float> sGetVolume = static o => ((AudioSource)o).volume;
+    private static readonly Action<object, float> sSetVolume = static (o, v) => ((AudioSource)o).volume = v;
+    private static readonly Func<object, Color> sGetColor = static o => ((Graphic)o).color;
+    private static readonly Action<object, Color> sSetColor = static (o, c) => ((Graphic)o).color = c;
+    private static readonly Func<object, float> sGetAlpha = static o => ((Graphic)o).color.a;
+    private static readonly Action<object, float> sSetAlpha = static (o, a) => ((Graphic)o).color = ((Graphic)o).color with { a = a };
+
     public static TweenerCore<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return DOTween.To(() => transform.localScale, v => transform.localScale = v, endValue, duration).SetTarget(transform);
+        return On(transform, sGetLocalScale, sSetLocalScale, endValue, duration, TweenLerp.Vector3);
     }
 
     public static TweenerCore<Vector3> DOScale(this Transform transform, float endValue, float duration) =>
@@ -18,40 +36,40 @@ public static class ShortcutExtensions
     public static TweenerCore<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return DOTween.To(() => transform.position, v => transform.position = v, endValue, duration).SetTarget(transform);
+        return On(transform, sGetPosition, sSetPosition, endValue, duration, TweenLerp.Vector3);
     }
 
     public static TweenerCore<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return DOTween.To(() => transform.localPosition, v => transform.localPosition = v, endValue, duration).SetTarget(transform);
+        return On(transform, sGetLocalPosition, sSetLocalPosition, endValue, duration, TweenLerp.Vector3);
     }
 
     /// <summary>Turns to the given local Euler angles, interpolating each angle (no shortest-path wrap).</summary>
     public static TweenerCore<Vector3> DOLocalRotate(this Transform transform, Vector3 endEulerAngles, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return DOTween.To(() => transform.localEulerAngles, v => transform.localEulerAngles = v, endEulerAngles, duration).SetTarget(transform);
+        return On(transform, sGetLocalEuler, sSetLocalEuler, endEulerAngles, duration, TweenLerp.Vector3);
     }
 
     /// <summary>Fades the volume to <paramref name="endValue"/> (0 to 1).</summary>
     public static TweenerCore<float> DOFade(this AudioSource source, float endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return DOTween.To(() => source.volume, v => source.volume = v, Mathf.Clamp01(endValue), duration).SetTarget(source);
+        return On(source, sGetVolume, sSetVolume, Mathf.Clamp01(endValue), duration, TweenLerp.Float);
     }
 
     public static TweenerCore<Color> DOColor(this Graphic graphic, Color endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return DOTween.To(() => graphic.color, c => graphic.color = c, endValue, duration).SetTarget(graphic);
+        return On(graphic, sGetColor, sSetColor, endValue, duration, TweenLerp.Color);
     }
 
     /// <summary>Fades the colour's alpha to <paramref name="endValue"/>, keeping its hue.</summary>
     public static TweenerCore<float> DOFade(this Graphic graphic, float endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        return DOTween.To(() => graphic.color.a, a => graphic.color = graphic.color with { a = a }, endValue, duration).SetTarget(graphic);
+        return On(graphic, sGetAlpha, sSetAlpha, endValue, duration, TweenLerp.Float);
     }
 
     /// <summary>Kills the tweens of this object; with <paramref name="complete"/> they jump to their end first.</summary>
@@ -60,4 +78,7 @@ public static class ShortcutExtensions
         ArgumentNullException.ThrowIfNull(component);
         return DOTween.Kill(component, complete);
     }
+
+    private static TweenerCore<T> On<T>(Component subject, Func<object, T> get, Action<object, T> set, T endValue, float duration, Func<T, T, float, T> lerp) =>
+        TweenManager.Add(TweenerCore<T>.Create(subject, get, set, endValue, duration, lerp)).SetTarget(subject);
 }

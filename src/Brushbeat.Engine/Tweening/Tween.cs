@@ -4,20 +4,16 @@ namespace Brushbeat.Engine.Tweening;
 /// An animation of a value over time. It waits out its delay, takes its start value, then eases towards
 /// its end over <see cref="duration"/> seconds of game time (real time when set to update independently),
 /// for the given loops, and kills itself when complete. Callbacks that throw are logged; the tween goes on.
-/// A tween whose target engine object has been destroyed is killed quietly.
+/// A tween whose target engine object has been destroyed is killed quietly. Tweens are recycled: once
+/// killed, a tween goes back to a pool at the next frame step and may come back as a new tween, so a
+/// frame that starts one allocates nothing. Keep no reference to a tween past its end.
 /// </summary>
 public abstract class Tween
 {
     private float mDelayLeft;
     private float mElapsed;
 
-    protected Tween(float duration)
-    {
-        this.duration = float.IsNaN(duration) ? 0f : Math.Max(0f, duration);
-        ease = DOTween.defaultEaseType;
-    }
-
-    public float duration { get; }
+    public float duration { get; private set; }
 
     public float delay { get; internal set; }
 
@@ -91,6 +87,33 @@ public abstract class Tween
         }
         EndLife();
     }
+
+    /// <summary>Makes the tween new: every setting and callback back to its default.</summary>
+    internal void Reset(float newDuration)
+    {
+        duration = float.IsNaN(newDuration) ? 0f : Math.Max(0f, newDuration);
+        ease = DOTween.defaultEaseType;
+        easeCurve = null;
+        delay = 0f;
+        mDelayLeft = 0f;
+        mElapsed = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        isIndependentUpdate = false;
+        target = null;
+        id = null;
+        isActive = true;
+        isComplete = false;
+        isPaused = false;
+        HasStarted = false;
+        onStart = null;
+        onUpdate = null;
+        onComplete = null;
+        onKill = null;
+    }
+
+    /// <summary>Hands the dead tween back to its pool; called once, when the manager drops it.</summary>
+    internal abstract void Recycle();
 
     internal void ApplyDelay(float seconds)
     {

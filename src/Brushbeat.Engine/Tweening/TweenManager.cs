@@ -2,7 +2,8 @@ namespace Brushbeat.Engine.Tweening;
 
 /// <summary>
 /// The live tweens and their frame step. A hidden runner object, made on first use and kept across scene
-/// loads, steps them once per frame; tweens made during a step start moving in the next frame.
+/// loads, steps them once per frame; tweens made during a step start moving in the next frame. Dead tweens
+/// are dropped after the step and go back to their pools.
 /// </summary>
 internal static class TweenManager
 {
@@ -25,6 +26,13 @@ internal static class TweenManager
         return tween;
     }
 
+    /// <summary>Room for <paramref name="capacity"/> live tweens, and the runner made now rather than at the first tween.</summary>
+    public static void Reserve(int capacity)
+    {
+        sTweens.EnsureCapacity(capacity);
+        EnsureRunner();
+    }
+
     public static void Step(float scaled, float unscaled)
     {
         var count = sTweens.Count;
@@ -32,7 +40,21 @@ internal static class TweenManager
         {
             sTweens[i].Advance(scaled, unscaled);
         }
-        sTweens.RemoveAll(static t => !t.isActive);
+        // A loop rather than RemoveAll: its predicate's delegate would be made at the first step, mid-run.
+        var write = 0;
+        for (var read = 0; read < sTweens.Count; read++)
+        {
+            var tween = sTweens[read];
+            if (tween.isActive)
+            {
+                sTweens[write++] = tween;
+            }
+            else
+            {
+                tween.Recycle();
+            }
+        }
+        sTweens.RemoveRange(write, sTweens.Count - write);
     }
 
     private static void EnsureRunner()

@@ -1,29 +1,91 @@
 namespace Brushbeat.Engine.Tweening;
 
-/// <summary>A tween of one value of type T through a getter and a setter.</summary>
+/// <summary>
+/// A tween of one value of type T, read and written either through a getter and a setter or through a
+/// pair of accessors on a subject (the shortcuts' form, which needs no closure). Instances come from a
+/// pool of their type.
+/// </summary>
 public sealed class TweenerCore<T> : Tween
 {
-    private readonly DOGetter<T> mGetter;
-    private readonly DOSetter<T> mSetter;
-    private readonly Func<T, T, float, T> mLerp;
+    private static readonly Stack<TweenerCore<T>> sFree = new();
 
-    internal TweenerCore(DOGetter<T> getter, DOSetter<T> setter, T endValue, float duration, Func<T, T, float, T> lerp)
-        : base(duration)
+    private DOGetter<T>? mGetter;
+    private DOSetter<T>? mSetter;
+    private object? mSubject;
+    private Func<object, T>? mGet;
+    private Action<object, T>? mSet;
+    private Func<T, T, float, T> mLerp = null!;
+
+    private TweenerCore()
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        mGetter = getter;
-        mSetter = setter;
-        mLerp = lerp;
-        this.endValue = endValue;
     }
 
     /// <summary>The value read when the tween started playing (after its delay).</summary>
     public T? startValue { get; private set; }
 
-    public T endValue { get; }
+    public T endValue { get; private set; } = default!;
 
-    protected override void Startup() => startValue = mGetter();
+    internal static TweenerCore<T> Create(DOGetter<T> getter, DOSetter<T> setter, T endValue, float duration, Func<T, T, float, T> lerp)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        var tween = Rent(endValue, duration, lerp);
+        tween.mGetter = getter;
+        tween.mSetter = setter;
+        return tween;
+    }
 
-    protected override void Apply(float easedPosition) => mSetter(mLerp(startValue!, endValue, easedPosition));
+    internal static TweenerCore<T> Create(object subject, Func<object, T> get, Action<object, T> set, T endValue, float duration, Func<T, T, float, T> lerp)
+    {
+        var tween = Rent(endValue, duration, lerp);
+        tween.mSubject = subject;
+        tween.mGet = get;
+        tween.mSet = set;
+        return tween;
+    }
+
+    /// <summary>Puts tweens in the pool until it holds <paramref name="count"/>.</summary>
+    internal static void Warm(int count)
+    {
+        while (sFree.Count < count)
+        {
+            sFree.Push(new TweenerCore<T>());
+        }
+    }
+
+    internal override void Recycle()
+    {
+        mGetter = null;
+        mSetter = null;
+        mSubject = null;
+        mGet = null;
+        mSet = null;
+        startValue = default;
+        endValue = default!;
+        sFree.Push(this);
+    }
+
+    protected override void Startup() => startValue = mGetter != null ? mGetter() : mGet!(mSubject!);
+
+    protected override void Apply(float easedPosition)
+    {
+        var value = mLerp(startValue!, endValue, easedPosition);
+        if (mSetter != null)
+        {
+            mSetter(value);
+        }
+        else
+        {
+            mSet!(mSubject!, value);
+        }
+    }
+
+    private static TweenerCore<T> Rent(T endValue, float duration, Func<T, T, float, T> lerp)
+    {
+        var tween = sFree.Count > 0 ? sFree.Pop() : new TweenerCore<T>();
+        tween.Reset(duration);
+        tween.mLerp = lerp;
+        tween.endValue = endValue;
+        return tween;
+    }
 }

@@ -8,6 +8,9 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 public class UIView : MonoBehaviour
 {
+    // Made with the type, not at the first show, which may come in the middle of a run.
+    private static readonly Action<MonoBehaviour> sOnShown = static v => ((UIView)v).OnShown();
+
     private bool mFirstEnableDone;
 
     /// <summary>The name the view is shown and hidden by; the object's name when not set.</summary>
@@ -62,7 +65,7 @@ public class UIView : MonoBehaviour
             return;
         }
         shownCount++;
-        Guard.Run(this, static v => ((UIView)v).OnShown());
+        Guard.Run(this, sOnShown);
     }
 
     internal override void DispatchDestroy()

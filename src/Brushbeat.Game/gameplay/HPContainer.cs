@@ -12,6 +12,10 @@ public sealed class HPContainer : MonoBehaviour
 
     public int _totalHearts = 3;
 
+    // Made once, so a hit in the middle of a run allocates no closure.
+    private TweenCallback[] mRestoreScale = [];
+    private TweenCallback? mFlashBack;
+
     /// <summary>Lives left <paramref name="live"/>: all hearts bright when they are full, else the heart at index <paramref name="live"/> dims.</summary>
     public void OnHeartUpdate(int live)
     {
@@ -31,16 +35,31 @@ public sealed class HPContainer : MonoBehaviour
         {
             return;
         }
-        var lost = HeartsList[live];
-        lost.transform.DOScale(1.2f, 0.5f).OnComplete(() => lost.transform.localScale = Vector3.One);
-        lost.DOFade(0.2f, 0.2f);
-        if (RedSplashImg != null)
+        if (mRestoreScale.Length != HeartsList.Count)
         {
-            var flash = RedSplashImg;
-            flash.DOFade(0.235f, 0.25f).SetEase(Ease.InBounce)
-                .OnComplete(() => flash.DOFade(0f, 0.25f).SetEase(Ease.InBounce));
+            PrepareCallbacks();
         }
+        var lost = HeartsList[live];
+        lost.transform.DOScale(1.2f, 0.5f).OnComplete(mRestoreScale[live]);
+        lost.DOFade(0.2f, 0.2f);
+        RedSplashImg?.DOFade(0.235f, 0.25f).SetEase(Ease.InBounce).OnComplete(mFlashBack!);
     }
 
     protected override void Awake() => _totalHearts = HeartsList.Count;
+
+    // The hearts are all in place once the scene is built, which is before the first Start.
+    protected override void Start() => PrepareCallbacks();
+
+    private void PrepareCallbacks()
+    {
+        mRestoreScale = new TweenCallback[HeartsList.Count];
+        for (var i = 0; i < HeartsList.Count; i++)
+        {
+            var heart = HeartsList[i];
+            mRestoreScale[i] = () => heart.transform.localScale = Vector3.One;
+        }
+        mFlashBack = FlashBack;
+    }
+
+    private void FlashBack() => RedSplashImg?.DOFade(0f, 0.25f).SetEase(Ease.InBounce);
 }

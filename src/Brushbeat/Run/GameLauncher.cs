@@ -69,6 +69,8 @@ public static class GameLauncher
             UpdateMsMax = stats.Max(),
             AllocatedBytes = stats.AllocatedBytes,
             Gen0Collections = stats.Gen0Collections,
+            OutcomeFrameMsMax = stats.OutcomeMsMax,
+            OutcomeFrameAllocatedBytes = stats.OutcomeAllocatedBytes,
         };
     }
 

@@ -4,7 +4,9 @@ namespace Brushbeat.Run;
 
 /// <summary>
 /// Cost of the frames of steady play (PLAYING after its first second): the time of each frame's step on
-/// the main thread, the managed bytes it allocated there, and the gen-0 collections meanwhile.
+/// the main thread, the managed bytes it allocated there, and the gen-0 collections meanwhile. The frame
+/// in which a run is won or lost is not steady play: it writes the run's outcome to the profile and the
+/// analytics, as a loss's frame, which leaves PLAYING, always did. Those frames are counted apart.
 /// </summary>
 public sealed class PlayStats
 {
@@ -13,6 +15,8 @@ public sealed class PlayStats
     private double mPlayingSince = -1;
     private long mAllocated;
     private int mGen0;
+    private long mOutcomeAllocated;
+    private double mOutcomeMs;
     private long mStartTimestamp;
     private long mStartAllocated;
     private int mStartGen0;
@@ -41,7 +45,7 @@ public sealed class PlayStats
         mStartTimestamp = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Call right after the step; a frame that left PLAYING is not counted.</summary>
+    /// <summary>Call right after the step; a frame that decided the run is counted apart, another that left PLAYING not at all.</summary>
     public void EndFrame(GameMgr? game)
     {
         if (!mMeasuring)
@@ -52,6 +56,12 @@ public sealed class PlayStats
         var allocated = GC.GetAllocatedBytesForCurrentThread() - mStartAllocated;
         var gen0 = GC.CollectionCount(0) - mStartGen0;
         mMeasuring = false;
+        if (RunObserver.Current is { } observer && observer.DecidedFrame == Time.frameCount)
+        {
+            mOutcomeAllocated += allocated;
+            mOutcomeMs = Math.Max(mOutcomeMs, elapsed);
+            return;
+        }
         if (game == null || game.State != GameMgr.STATE.PLAYING)
         {
             return;
@@ -66,6 +76,12 @@ public sealed class PlayStats
     public long AllocatedBytes => mAllocated;
 
     public int Gen0Collections => mGen0;
+
+    /// <summary>Bytes allocated by the frames that decided a run.</summary>
+    public long OutcomeAllocatedBytes => mOutcomeAllocated;
+
+    /// <summary>The longest step of a frame that decided a run.</summary>
+    public double OutcomeMsMax => Math.Round(mOutcomeMs, 4);
 
     public double Percentile(double p)
     {

@@ -22,13 +22,17 @@ public sealed record RunReport
     [JsonPropertyName("events")] public IReadOnlyList<string> Events { get; init; } = [];
     [JsonPropertyName("failure")] public string? Failure { get; init; }
 
-    /// <summary>Frames of play measured: those of PLAYING after its first second.</summary>
+    /// <summary>Frames of steady play measured: those of PLAYING after its first second, the frame that decided the run aside.</summary>
     [JsonPropertyName("measuredFrames")] public int MeasuredFrames { get; init; }
     [JsonPropertyName("updateMsP50")] public double UpdateMsP50 { get; init; }
     [JsonPropertyName("updateMsP99")] public double UpdateMsP99 { get; init; }
     [JsonPropertyName("updateMsMax")] public double UpdateMsMax { get; init; }
     [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; init; }
     [JsonPropertyName("gen0Collections")] public int Gen0Collections { get; init; }
+
+    /// <summary>The frames in which a run was won or lost: their outcome goes to the profile and the analytics.</summary>
+    [JsonPropertyName("outcomeFrameMsMax")] public double OutcomeFrameMsMax { get; init; }
+    [JsonPropertyName("outcomeFrameAllocatedBytes")] public long OutcomeFrameAllocatedBytes { get; init; }
 
     public string ToJson() => JsonSerializer.Serialize(this, sOptions);
 

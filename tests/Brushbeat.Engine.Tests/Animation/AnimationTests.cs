@@ -43,6 +43,36 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_added_after_the_clips_gets_their_events_and_the_first_play_mid_run_allocates_nothing()
+    {
+        Engine.Animation? warm = null;
+        Engine.Animation? anim = null;
+        EventProbe? probe = null;
+        mGame.StartScene("Main", () =>
+        {
+            // The painting's order: the player and its clips first, the behaviour that receives the events after.
+            warm = Player("Warm", new AnimationClip("tick", 0.2f).AddEvent(new AnimationEvent(0.2f, nameof(EventProbe.Tick))));
+            warm.gameObject.AddComponent<EventProbe>();
+            anim = Player("Painting", new AnimationClip("draw1", 0.3f).AddEvent(0.3f, nameof(EventProbe.OnEndDraw)));
+            probe = anim.gameObject.AddComponent<EventProbe>();
+        });
+        // Another clip's first play pays the process's first event delivery, which is no part of this case.
+        warm!.enabled = true;
+        warm.Play("tick");
+        mGame.RunFrames(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        anim!.enabled = true;
+        var played = anim.Play("draw1");
+        mGame.RunFrames(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(played);
+        Assert.Equal(1, probe!.EndDraws);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_looping_clip_fires_its_events_every_pass_and_stands_still_at_time_scale_zero()
     {
         EventProbe? probe = null;
@@ -110,5 +140,14 @@ public sealed class AnimationTests : IDisposable
         animator.Play("PaintBall_Idle");
         Assert.True(mGame.HasLogged(LogType.Warning, "PaintBall_Idle"));
         Assert.Equal("Push-2", animator.GetCurrentStateName());
+    }
+
+    private static Engine.Animation Player(string name, AnimationClip clip)
+    {
+        var anim = new GameObject(name).AddComponent<Engine.Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(clip);
+        anim.enabled = false;
+        return anim;
     }
 }

@@ -93,6 +93,40 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(["plank<onZ", "onZ<plank"], mEvents.Events);
     }
 
+    [Fact]
+    public void Pooled_colliders_enabled_mid_run_neither_grow_the_contact_pass_nor_miss_their_contacts()
+    {
+        var pieces = new List<GameObject>();
+        GameObject runner = null!;
+        mGame.StartScene("T", () =>
+        {
+            // A pool: built before play, every piece inactive, more of them than the pass's first buffers hold.
+            for (var i = 0; i < 300; i++)
+            {
+                var piece = Body("piece" + i, new Vector3(i * 3f, 0f, 0f), 1f, trigger: true);
+                piece.SetActive(false);
+                pieces.Add(piece);
+            }
+            runner = Body("runner", new Vector3(299 * 3f, 50f, 0f), 1f, trigger: false);
+        });
+        mGame.RunFrames(2);
+        foreach (var piece in pieces)
+        {
+            piece.SetActive(true);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mGame.RunFrames(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The listeners' records allocate, so the contact comes after the measurement: straight down onto the last piece.
+        runner.transform.position = new Vector3(299 * 3f, 0f, 0f);
+        mGame.RunFrames(1);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["piece299<runner", "runner<piece299"], mEvents.Events.Order());
+    }
+
     private GameObject Body(string name, Vector3 position, float size, bool trigger)
     {
         var go = new GameObject(name);

@@ -35,6 +35,30 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_recycled_tween_starts_with_default_settings_and_once_capacity_is_set_starting_tweens_allocates_nothing()
+    {
+        DOTween.SetTweensCapacity(4);
+        var heart = new GameObject("Heart").AddComponent<Image>();
+        var restored = 0;
+        TweenCallback restore = () => restored++;
+        var first = heart.transform.DOScale(1.2f, 0.2f).SetDelay(0.1f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InBounce).SetId("old").SetUpdate(true);
+        mGame.RunFrames(10);
+        Assert.False(first.isActive);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = heart.transform.DOScale(2f, 0.3f).OnComplete(restore);
+        heart.DOFade(0.2f, 0.2f);
+        mGame.RunFrames(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, again);
+        Assert.Equal((0f, 1, LoopType.Restart, Ease.OutQuad, (object?)null, false), (again.delay, again.loops, again.loopType, again.ease, again.id, again.isIndependentUpdate));
+        Assert.Equal((new Vector3(2f), 1), (heart.transform.localScale, restored));
+        Assert.Equal(0.2f, heart.color.a, 5);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Killing_with_completion_sets_the_end_value_and_completes_once()
     {
         var source = new GameObject("MainAudio").AddComponent<AudioSource>();

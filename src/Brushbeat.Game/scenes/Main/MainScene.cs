@@ -1,3 +1,5 @@
+using Brushbeat.Engine.Tweening;
+
 /// <summary>
 /// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and
 /// its hearts, the painting, the scheduler with its piece pools, the screens with their screen graph, and
@@ -15,9 +17,13 @@ public static class MainScene
 
     public static readonly Vector3 CameraSweepSize = new(60f, 30f, 1f);
 
+    /// <summary>Live tweens the scene's effects need at once: a lost heart's two, the red flash, the screens' own.</summary>
+    public const int TWEENS_CAPACITY = 32;
+
     public static void Build(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        DOTween.SetTweensCapacity(TWEENS_CAPACITY);
         var managers = new GameObject("GameMgr");
         var game = managers.AddComponent<GameMgr>();
         var songs = managers.AddComponent<SongMgr>();

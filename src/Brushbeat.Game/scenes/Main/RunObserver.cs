@@ -13,6 +13,7 @@ public sealed class RunObserver : MonoBehaviour
     private string mOutcome = OUTCOME_NONE;
     private bool mResultReached;
     private string? mFailure;
+    private int mDecidedFrame = -1;
 
     public static RunObserver? Current { get; private set; }
 
@@ -22,6 +23,9 @@ public sealed class RunObserver : MonoBehaviour
     public string Outcome => mOutcome;
 
     public bool ResultReached => mResultReached;
+
+    /// <summary>The frame in which the last run was won or lost, or −1 before any.</summary>
+    public int DecidedFrame => mDecidedFrame;
 
     /// <summary>Why the game could not do what it was asked, or none.</summary>
     public string? Failure => mFailure;
@@ -50,7 +54,13 @@ public sealed class RunObserver : MonoBehaviour
         }
     }
 
-    private void OnWin() => mOutcome = OUTCOME_WIN;
+    private void OnWin() => Decide(OUTCOME_WIN);
 
-    private void OnLose() => mOutcome = OUTCOME_LOSE;
+    private void OnLose() => Decide(OUTCOME_LOSE);
+
+    private void Decide(string outcome)
+    {
+        mOutcome = outcome;
+        mDecidedFrame = Time.frameCount;
+    }
 }

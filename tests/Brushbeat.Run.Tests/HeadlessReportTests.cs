@@ -1,0 +1,62 @@
+using System.Text.Json;
+using Brushbeat.Cli;
+using Brushbeat.Run;
+
+namespace Brushbeat.Run.Tests;
+
+/// <summary>Headless runs through the executable's own command line, judged by the report they write.</summary>
+public sealed class HeadlessReportTests : IDisposable
+{
+    private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-report-").FullName;
+    private int mRuns;
+
+    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+
+    [Fact]
+    public void A_bot_run_wins_and_its_steady_play_allocates_nothing_while_the_deciding_frame_is_counted_apart()
+    {
+        var first = Run("--song", "honey_hop", "--autoplay", "--seed", "7");
+        var second = Run("--song", "honey_hop", "--autoplay", "--seed", "7");
+
+        Assert.Equal(("RESULT", "win", 3), (first.GetProperty("state").GetString(), first.GetProperty("outcome").GetString(), first.GetProperty("stars").GetInt32()));
+        Assert.True(first.GetProperty("measuredFrames").GetInt32() > 4000, "most of the song was measured");
+        Assert.Equal(0, first.GetProperty("allocatedBytes").GetInt64());
+        Assert.Equal(0, first.GetProperty("gen0Collections").GetInt32());
+        // The win writes the profile and the analytics; that frame is reported, not hidden.
+        Assert.True(first.GetProperty("outcomeFrameAllocatedBytes").GetInt64() > 0);
+        Assert.Equal(WithoutTimings(first), WithoutTimings(second));
+    }
+
+    [Fact]
+    public void A_run_without_input_loses_its_lives_to_the_walls_without_allocating()
+    {
+        var report = Run("--song", "ember_dash", "--seed", "3");
+
+        Assert.Equal(("RESULT", "lose", 0), (report.GetProperty("state").GetString(), report.GetProperty("outcome").GetString(), report.GetProperty("lives").GetInt32()));
+        // Two lives were lost in steady play: each hit dims a heart and flashes the screen through tweens.
+        Assert.True(report.GetProperty("measuredFrames").GetInt32() > 0);
+        Assert.Equal(0, report.GetProperty("allocatedBytes").GetInt64());
+    }
+
+    private JsonElement Run(params string[] args)
+    {
+        var index = ++mRuns;
+        var reportPath = Path.Combine(mFolder, $"report-{index}.json");
+        string[] all = [.. args, "--headless", "--mute", "--data-dir", Path.Combine(mFolder, $"data-{index}"), "--report", reportPath];
+
+        var exit = CommandLine.Build(GameLauncher.Run).Parse(all).Invoke();
+
+        Assert.Equal(GameLauncher.ExitOk, exit);
+        using var document = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return document.RootElement.Clone();
+    }
+
+    /// <summary>The report without what measures the process rather than the run: times, and the deciding frame's bytes, which hold one-time costs on a first run.</summary>
+    private static string WithoutTimings(JsonElement report)
+    {
+        var fields = report.EnumerateObject()
+            .Where(p => !p.Name.Contains("Ms", StringComparison.Ordinal) && !p.Name.StartsWith("outcomeFrame", StringComparison.Ordinal))
+            .Select(p => p.Name + "=" + p.Value.GetRawText());
+        return string.Join("\n", fields);
+    }
+}
