@@ -9,12 +9,15 @@ namespace Brushbeat.Desktop.Rendering;
 /// <summary>Draws the active mesh renderers the camera sees: opaque ones first, then blended ones.</summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, MeshCache meshes)
 {
+    // Sorting by an IComparer wraps it in a new delegate on every call; a kept Comparison does not.
+    private static readonly Comparison<DrawItem> sOrder = DrawOrder.Instance.Compare;
+
     private readonly List<DrawItem> mItems = new(256);
 
     public void Draw(FrameState frame)
     {
         Collect(frame);
-        mItems.Sort(DrawOrder.Instance);
+        mItems.Sort(sOrder);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // Front faces wind clockwise on screen (the engine's left-handed convention); GL's front is

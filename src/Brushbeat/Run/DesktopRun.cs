@@ -32,10 +32,16 @@ public static class DesktopRun
             ConsoleCommands = options.Console,
         });
         var result = host.Run(BrushbeatGame.FirstScene);
+        // The window's figures are its own: every frame after the warm-up, drawing and the buffer swap
+        // included, and the bytes the whole process allocated meanwhile. Play is not told apart here.
         var report = GameLauncher.Report(host, new PlayStats(), options) with
         {
+            MeasuredFrames = result.FrameTimes.Count,
             UpdateMsP50 = Math.Round(result.FrameTimes.Percentile(50), 4),
             UpdateMsP99 = Math.Round(result.FrameTimes.Percentile(99), 4),
+            UpdateMsMax = Math.Round(result.FrameTimes.Max, 4),
+            AllocatedBytes = result.AllocatedAfterWarmup,
+            Gen0Collections = result.Gen0AfterWarmup,
         };
         if (options.Report != null)
         {
