@@ -29,9 +29,14 @@ public class GameFrameBenchmarks : IDisposable
         mHost = new HeadlessHost(new HostOptions { DataPath = mDataPath, Seed = 1 });
         BrushbeatGame.Register(new GameOptions { Headless = true, AutoplayPointer = new ScriptedPointerSink(mHost.Input) });
         mHost.Start(BrushbeatGame.FirstScene);
-        mHost.RunFrames(2);
+        // Found, not made: asking for the instance during the splash would make a second, empty session.
+        // A first launch starts the first song itself; its notes are then replaced by the chart.
+        if (!mHost.RunUntil(() => Brushbeat.Engine.Object.FindObjectOfType<GameMgr>()?.State == GameMgr.STATE.TAP_TO_PLAY, 60 * 60))
+        {
+            throw new InvalidOperationException("The game did not reach its first song.");
+        }
 
-        var session = GameMgr.Instance;
+        var session = Brushbeat.Engine.Object.FindObjectOfType<GameMgr>()!;
         session.SetSong(session.SongMgr.SongList[0]);
         session.MainAudio.clip = new AudioClip("chart", Minutes * 60 * 1000, 1, 1000, null);
         if (!session.NoteMgr.SetNotes(Chart(Minutes), session.MainAudio))
