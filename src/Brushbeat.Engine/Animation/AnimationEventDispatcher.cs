@@ -9,9 +9,7 @@ namespace Brushbeat.Engine;
 internal static class AnimationEventDispatcher
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    // A dictionary under a lock: a concurrent one allocates on its first lookups of a key, mid-run.
-    private static readonly Lock sMethodsSync = new();
-    private static readonly Dictionary<(Type, string), Action<MonoBehaviour, AnimationEvent>?> sMethods = [];
+    private static readonly LookupCache<(Type Type, string Name), Action<MonoBehaviour, AnimationEvent>?> sMethods = new(static key => Bind(Find(key.Type, key.Name)));
     private static readonly MethodInfo sBindNone = typeof(AnimationEventDispatcher).GetMethod(nameof(BindNone), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo sBindOne = typeof(AnimationEventDispatcher).GetMethod(nameof(BindOne), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -75,19 +73,8 @@ internal static class AnimationEventDispatcher
         }
     }
 
-    private static Action<MonoBehaviour, AnimationEvent>? Receiver(MonoBehaviour behaviour, AnimationEvent animationEvent)
-    {
-        var key = (behaviour.GetType(), animationEvent.functionName);
-        lock (sMethodsSync)
-        {
-            if (!sMethods.TryGetValue(key, out var call))
-            {
-                call = Bind(Find(key.Item1, key.Item2));
-                sMethods[key] = call;
-            }
-            return call;
-        }
-    }
+    private static Action<MonoBehaviour, AnimationEvent>? Receiver(MonoBehaviour behaviour, AnimationEvent animationEvent) =>
+        sMethods.Get((behaviour.GetType(), animationEvent.functionName));
 
     /// <summary>A call of <paramref name="method"/> through a typed delegate, so a call costs no reflection and no argument array.</summary>
     private static Action<MonoBehaviour, AnimationEvent>? Bind(MethodInfo? method)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brushbeat.Engine;
@@ -7,7 +6,7 @@ namespace Brushbeat.Engine;
 internal sealed class MonoBehaviourTraits
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<Type, MonoBehaviourTraits> sByType = new();
+    private static readonly LookupCache<Type, MonoBehaviourTraits> sByType = new(static t => new MonoBehaviourTraits(t));
 
     private MonoBehaviourTraits(Type type)
     {
@@ -19,7 +18,7 @@ internal sealed class MonoBehaviourTraits
 
     public bool HasLateUpdate { get; }
 
-    public static MonoBehaviourTraits Of(Type type) => sByType.GetOrAdd(type, static t => new MonoBehaviourTraits(t));
+    public static MonoBehaviourTraits Of(Type type) => sByType.Get(type);
 
     private static bool Overrides(Type type, string method)
     {

@@ -11,10 +11,8 @@ namespace Brushbeat.Engine;
 internal static class InvokeScheduler
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    // A dictionary under a lock: a concurrent one allocates on its first lookups of a key, which would
-    // land in the middle of a run. Sized ahead so the first delayed call of a run does not grow the list.
-    private static readonly Lock sCallsSync = new();
-    private static readonly Dictionary<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = [];
+    private static readonly LookupCache<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = new(static key => Compile(key.Type, key.Name));
+    // Sized ahead so the first delayed call of a run does not grow the list mid-frame.
     private static readonly List<Entry> sEntries = new(32);
 
     static InvokeScheduler() => EngineLifetime.RegisterReset(sEntries.Clear);
@@ -22,7 +20,7 @@ internal static class InvokeScheduler
     public static void Schedule(MonoBehaviour owner, string methodName, float delay, float repeatRate)
     {
         ArgumentNullException.ThrowIfNull(methodName);
-        var call = Call(owner.GetType(), methodName);
+        var call = sCalls.Get((owner.GetType(), methodName));
         if (call == null)
         {
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -79,19 +77,6 @@ internal static class InvokeScheduler
             }
         }
         sEntries.RemoveRange(write, sEntries.Count - write);
-    }
-
-    private static Action<MonoBehaviour>? Call(Type type, string name)
-    {
-        lock (sCallsSync)
-        {
-            if (!sCalls.TryGetValue((type, name), out var call))
-            {
-                call = Compile(type, name);
-                sCalls[(type, name)] = call;
-            }
-            return call;
-        }
     }
 
     private static Action<MonoBehaviour>? Compile(Type type, string name)
