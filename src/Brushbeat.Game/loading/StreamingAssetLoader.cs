@@ -123,7 +123,8 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         return name == null ? null : Path.Combine(Application.persistentDataPath, name);
     }
 
-    private IEnumerator LoadContentRoutine(string location, Difficulty difficulty, Action<float>? progress, Action<List<NoteData>?> callback)
+    /// <summary>Fetches <paramref name="location"/>, reporting its progress every frame; hands over its bytes, or null when it failed.</summary>
+    private static IEnumerator DownloadRoutine(string location, Action<float>? progress, Action<byte[]?> done)
     {
         using var request = WebRequest.Get(location);
         request.SendWebRequest();
@@ -132,7 +133,14 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             progress?.Invoke(request.downloadProgress);
             yield return null;
         }
-        if (request.result != WebRequest.Result.Success || request.downloadHandler?.data is not { } bytes)
+        done(request.result == WebRequest.Result.Success ? request.downloadHandler?.data : null);
+    }
+
+    private IEnumerator LoadContentRoutine(string location, Difficulty difficulty, Action<float>? progress, Action<List<NoteData>?> callback)
+    {
+        byte[]? bytes = null;
+        yield return DownloadRoutine(location, progress, downloaded => bytes = downloaded);
+        if (bytes == null)
         {
             callback(null);
             yield break;
@@ -156,14 +164,9 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 
     private IEnumerator LoadAudioRoutine(string location, string fileName, Action<float>? progress, Action<AudioClip?> callback)
     {
-        using var request = WebRequest.Get(location);
-        request.SendWebRequest();
-        while (!request.isDone)
-        {
-            progress?.Invoke(request.downloadProgress);
-            yield return null;
-        }
-        if (request.result != WebRequest.Result.Success || request.downloadHandler?.data is not { } bytes)
+        byte[]? bytes = null;
+        yield return DownloadRoutine(location, progress, downloaded => bytes = downloaded);
+        if (bytes == null)
         {
             callback(null);
             yield break;
