@@ -38,6 +38,16 @@ internal sealed class RenderTargetPair : IDisposable
     /// <summary>The targets behind <paramref name="texture"/>, or null before it was first painted.</summary>
     public static RenderTargetPair? Of(Engine.RenderTexture texture) => texture.Native as RenderTargetPair;
 
+    /// <summary>The current content read back from the device: RGBA bytes, rows from the bottom up as GL keeps them.</summary>
+    public unsafe byte[] ReadFront()
+    {
+        var data = (byte*)Rlgl.ReadTexturePixels(FrontTexture, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new byte[Width * Height * 4];
+        new ReadOnlySpan<byte>(data, pixels.Length).CopyTo(pixels);
+        Raylib.MemFree(data);
+        return pixels;
+    }
+
     /// <summary>The back target now holds the current content.</summary>
     public void Swap() => (mFront, mBack) = (mBack, mFront);
 

@@ -1,5 +1,4 @@
 using Brushbeat.Engine;
-using Raylib_cs;
 using Material = Brushbeat.Engine.Material;
 using Texture2D = Brushbeat.Engine.Texture2D;
 
@@ -7,7 +6,7 @@ namespace Brushbeat.Desktop.Tests.Window;
 
 /// <summary>The painting's operations on the real device: a render texture copied onto itself through a brush.</summary>
 [Collection(WindowCollection.Name)]
-public sealed unsafe class BlitTests : IDisposable
+public sealed class BlitTests : IDisposable
 {
     private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-blit-").FullName;
 
@@ -81,11 +80,7 @@ public sealed unsafe class BlitTests : IDisposable
     /// <summary>The layer's current pixels, addressed with (0, 0) at the bottom-left like texture coordinates.</summary>
     private static Func<int, int, (int, int, int)> Read(RenderTexture layer)
     {
-        var pair = Rendering.RenderTargetPair.Of(layer)!;
-        var data = (byte*)Rlgl.ReadTexturePixels(pair.FrontTexture, layer.width, layer.height, PixelFormat.UncompressedR8G8B8A8);
-        var copy = new byte[layer.width * layer.height * 4];
-        new ReadOnlySpan<byte>(data, copy.Length).CopyTo(copy);
-        Raylib.MemFree(data);
+        var copy = Rendering.RenderTargetPair.Of(layer)!.ReadFront();
         return (x, y) =>
         {
             var i = ((y * layer.width) + x) * 4;
