@@ -148,6 +148,9 @@ public sealed class NoteMgr : MonoBehaviour
 
     public int GetNoteIndex() => fixedId;
 
+    /// <summary>The run's clock: the song's position in seconds, read in samples as the spawning reads it.</summary>
+    public float SongTime => audioSource == null ? 0f : audioSource.timeSamples * freqSample;
+
     public float GetPercentCompleted() => audioSource == null ? 0f : audioSource.timeSamples * samplesDiv;
 
     public Pattern? GetPattern(string name)
@@ -167,6 +170,42 @@ public sealed class NoteMgr : MonoBehaviour
     {
         _ = id;
         return milestone[milestoneId].X - Audio.time;
+    }
+
+    /// <summary>
+    /// The layout's distance at song time <paramref name="time"/>: where a runner that left distance 0 at
+    /// time 0 and moved at each phase's speed stands then. The pieces of a note stand at this distance of its time.
+    /// </summary>
+    public float DistanceAt(float time)
+    {
+        var k = 0;
+        while (k + 1 < milestone.Count && milestone[k + 1].X <= time)
+        {
+            k++;
+        }
+        var phase = milestone[k];
+        return phase.Z + (phase.Y * (time - phase.X));
+    }
+
+    /// <summary>
+    /// When a runner stopped at <paramref name="distance"/> at song time <paramref name="time"/> runs on:
+    /// once the next run phase has begun and the layout has reached the runner, so that it meets what
+    /// follows in time. False when no run phase follows (the final throw).
+    /// </summary>
+    public bool TryGetResumeTime(float time, float distance, out float resumeAt)
+    {
+        var run = Player.pos.X;
+        for (var k = 0; k < milestone.Count; k++)
+        {
+            var phase = milestone[k];
+            if (phase.X > time && phase.Y == run && run > 0f)
+            {
+                resumeAt = phase.X + MathF.Max(0f, (distance - phase.Z) / run);
+                return true;
+            }
+        }
+        resumeAt = 0f;
+        return false;
     }
 
     /// <summary>Places extra balls showing the cube's material <paramref name="mat"/> on some of its children and, away from phase ends, walls beside it.</summary>
@@ -264,7 +303,7 @@ public sealed class NoteMgr : MonoBehaviour
 
     protected override void Update()
     {
-        var now = Audio.timeSamples * freqSample;
+        var now = SongTime;
         var look = now + bombThreshold.X;
         while (look > currentCmd.timeAppear)
         {
@@ -326,6 +365,7 @@ public sealed class NoteMgr : MonoBehaviour
         var piece = Spawn(run ? "Cube" : "Throw", position);
         if (run)
         {
+            piece.GetComponent<CrackedObject>()!.noteTime = t;
             var mat = piece.GetComponentInChildren<MeshRenderer>()?.material
                 ?? throw new InvalidOperationException("The \"Cube\" template has no mesh renderer with a material.");
             drawTexture?.SetUp(mat);

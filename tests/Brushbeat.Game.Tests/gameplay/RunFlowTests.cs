@@ -32,7 +32,10 @@ public sealed class RunFlowTests
 
         world.Test.RunUntilOrFail(() => world.Runner.enabled, 3, "the runner runs on");
         Assert.InRange(world.Audio.time, 4.48f, 4.52f);
-        Assert.Equal(stoppedAt, world.Runner.p.Z, 3);
+        // It runs on from where the layout stands at this song time (the next run phase starts at 120 at
+        // 4.5 s), a little beyond where it stopped, so it meets the next balls in time.
+        Assert.Equal(120f + (40f * (world.Notes.SongTime - 4.5f)), world.Runner.p.Z, 3);
+        Assert.True(world.Runner.p.Z >= stoppedAt);
 
         world.Test.RunUntilOrFail(() => !world.Runner.enabled, 4, "the second stop");
         Assert.InRange(world.Audio.time, 6.9f, 7f);

@@ -7,10 +7,18 @@ using Brushbeat.Engine.Tweening;
 /// </summary>
 public static class MainScene
 {
-    public static readonly Vector3 RunnerStart = new(0f, 2f, 0f);
-    public static readonly Vector3 CameraOffset = new(0f, 13f, -16f);
     /// <summary>The runner with the roller it pushes: what touches balls and walls is the roller's width.</summary>
     public static readonly Vector3 RunnerSize = new(5f, 3f, 1.5f);
+
+    /// <summary>
+    /// The scheduler stands each ball a hundredth of a second of running beyond its note's distance, and
+    /// the runner touches a ball when its front meets the ball's back. Starting the runner this far behind
+    /// distance 0 makes that touch fall on the note's time.
+    /// </summary>
+    public static readonly float RunnerLead = (RunnerSize.Z * 0.5f) + PieceTemplates.BALL_RADIUS - (SceneValues.RunSpeed * 0.01f);
+
+    public static readonly Vector3 RunnerStart = new(0f, 2f, -RunnerLead);
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -16f);
 
     /// <summary>The camera's layer; its sweep trigger returns the pieces the runner has left behind.</summary>
     public const int CAMERA_LAYER = 9;
@@ -92,6 +100,7 @@ public static class MainScene
             song.songId = options.SongId;
         }
         session.AddComponent<RunObserver>().gameMgr = game;
+        session.AddComponent<HitTimes>().noteMgr = noteMgr;
         if (options.AutoplayPointer != null)
         {
             var bot = session.AddComponent<AutoplayBot>();
@@ -138,6 +147,9 @@ public static class MainScene
         var body = runner.AddComponent<BoxCollider>();
         body.isTrigger = true;
         body.size = RunnerSize;
-        return runner.AddComponent<Character>();
+        var character = runner.AddComponent<Character>();
+        // The runner stands until play starts it; built running, it would be far down the track by then.
+        character.enabled = false;
+        return character;
     }
 }
