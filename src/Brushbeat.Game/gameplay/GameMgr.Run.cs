@@ -117,6 +117,11 @@ public sealed partial class GameMgr
     /// <summary>The painting is finished: fade the song out over two seconds, then show the result.</summary>
     public void GameWin()
     {
+        if (mIsWinning)
+        {
+            return;
+        }
+        mIsWinning = true;
         MainAudio.DOFade(0f, WIN_FADE_SECONDS).OnComplete(OnWinFadeDone);
         TrackingSongEnd(mSongCurrent);
         UIViewIngame.SetProgress(1f);
@@ -126,6 +131,7 @@ public sealed partial class GameMgr
 
     private void OnWinFadeDone()
     {
+        mIsWinning = false;
         MainAudio.Stop();
         MainAudio.volume = 1f;
         SetState(STATE.RESULT);

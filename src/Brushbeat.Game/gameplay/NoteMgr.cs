@@ -75,14 +75,12 @@ public sealed class NoteMgr : MonoBehaviour
     /// <summary>The painting's final animation ended: the run is won.</summary>
     public static void OnFinishEndingAnim() => OnWin?.Invoke();
 
-    /// <summary>Whether <paramref name="notes"/> give a full layout (a phase beyond every track piece) for a clip of <paramref name="clipLength"/> seconds.</summary>
-    public bool CanServe(IReadOnlyList<NoteData> notes, float clipLength)
-    {
-        ArgumentNullException.ThrowIfNull(notes);
-        var phases = new List<Vector3>();
-        BuildPhases(notes, clipLength, phases);
-        return phases.Count >= TrackPieces + 1;
-    }
+    /// <summary>
+    /// Whether <paramref name="notes"/> can be played to a clip of <paramref name="clipLength"/> seconds:
+    /// no note after the clip's end (a run would wait for it after the music has stopped) and a full
+    /// layout, a phase beyond every track piece.
+    /// </summary>
+    public bool CanServe(IReadOnlyList<NoteData> notes, float clipLength) => Serve(notes, clipLength) != null;
 
     /// <summary>
     /// Lays out the phases and the track for <paramref name="notes"/>. <paramref name="audio"/> is the song's
@@ -97,9 +95,7 @@ public sealed class NoteMgr : MonoBehaviour
         {
             return false;
         }
-        var phases = new List<Vector3>();
-        BuildPhases(notes, source.clip.length, phases);
-        if (phases.Count < TrackPieces + 1)
+        if (Serve(notes, source.clip.length) is not { } phases)
         {
             return false;
         }
@@ -373,14 +369,29 @@ public sealed class NoteMgr : MonoBehaviour
         }
         else
         {
+            piece.GetComponent<ThrowObject>()!.phase = milestoneId;
             drawTexture?.DrawRandom();
         }
     }
 
     private bool IsRunPhase(Vector3 phase) => phase.Y == Player.pos.X;
 
-    private void BuildPhases(IReadOnlyList<NoteData> notes, float clipLength, List<Vector3> into) =>
-        MilestoneLayout.Build(notes, clipLength, throwConfig.X, Player.pos.X, Player.pos.Y, into);
+    /// <summary>The phases of <paramref name="notes"/>, or none when they cannot be played to the clip (see <see cref="CanServe"/>).</summary>
+    private List<Vector3>? Serve(IReadOnlyList<NoteData> notes, float clipLength)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        for (var i = 0; i < notes.Count; i++)
+        {
+            if (notes[i].timeAppear > clipLength)
+            {
+                Debug.LogWarning($"The chart has a note at {notes[i].timeAppear:0.###} s, after the end of its {clipLength:0.###} s of audio.");
+                return null;
+            }
+        }
+        var phases = new List<Vector3>();
+        MilestoneLayout.Build(notes, clipLength, throwConfig.X, Player.pos.X, Player.pos.Y, phases);
+        return phases.Count >= TrackPieces + 1 ? phases : null;
+    }
 
     /// <summary>Each track piece starts at its phase's distance and reaches the next; the last one runs to the closing distance.</summary>
     private void LayTrack()

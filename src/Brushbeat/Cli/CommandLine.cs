@@ -10,6 +10,10 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed clock" };
         var song = new Option<string?>("--song") { Description = "Start the song with this id once start-up is done" };
+        var menuSeconds = new Option<double?>("--menu-seconds")
+        {
+            Description = "With --song: stay this many seconds in the menu, then pick the song's card as a click would",
+        };
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Let a bot steer: bare, or 'after-revival' to wait until the run was continued once",
@@ -39,7 +43,7 @@ public static class CommandLine
 
         var root = new RootCommand("Brushbeat, a rhythm runner: paint a picture to the music.")
         {
-            headless, song, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm,
+            headless, song, menuSeconds, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm,
         };
         root.Validators.Add(result =>
         {
@@ -55,6 +59,10 @@ public static class CommandLine
             if (result.GetValue(frames) is <= 0)
             {
                 result.AddError("--frames must be positive");
+            }
+            if (result.GetValue(menuSeconds) is { } menu && (menu < 0 || result.GetValue(song) == null))
+            {
+                result.AddError("--menu-seconds takes a number of seconds, not negative, and needs --song");
             }
             if (result.GetValue(adsDelay) is < 0)
             {
@@ -74,6 +82,7 @@ public static class CommandLine
             {
                 Headless = parsed.GetValue(headless),
                 Song = parsed.GetValue(song),
+                MenuSeconds = parsed.GetValue(menuSeconds),
                 Autoplay = autoplayMode,
                 Seconds = parsed.GetValue(seconds),
                 Frames = parsed.GetValue(frames),
