@@ -16,12 +16,17 @@ internal sealed class GameRun : IDisposable
 
     public RunObserver Observer => RunObserver.Current!;
 
+    /// <summary>When the balls of every run so far were met, against their notes.</summary>
+    public HitTimes Hits => HitTimes.Current!;
+
     public NoteMgr Notes => Session.NoteMgr;
 
     public IReadOnlyList<string> Events => GameEventBus.GetSentEventNames();
 
     /// <param name="prepare">Runs on the fresh data folder before the first frame (a stored profile, say).</param>
-    public static GameRun Start(string? songId, bool autoplay, int seed = 1, Func<HostOptions, HostOptions>? configure = null, Action? prepare = null)
+    /// <param name="menuSeconds">With a song: stay this long in the menu, then press the song's card.</param>
+    /// <param name="afterRevival">The bot rests until the run is lost and continued, then steers.</param>
+    public static GameRun Start(string? songId, bool autoplay, int seed = 1, Func<HostOptions, HostOptions>? configure = null, Action? prepare = null, double? menuSeconds = null, bool afterRevival = false)
     {
         var host = TestHost.Create(seed, configure: o =>
         {
@@ -37,6 +42,8 @@ internal sealed class GameRun : IDisposable
             SongId = songId,
             Headless = true,
             AutoplayPointer = autoplay ? new ScriptedPointerSink(host.Input) : null,
+            AutoplayAfterRevival = afterRevival,
+            MenuSeconds = menuSeconds,
         });
         prepare?.Invoke();
         host.Host.Start(BrushbeatGame.FirstScene);
