@@ -74,6 +74,8 @@ public sealed class Character : MonoBehaviour
     /// <summary>Prepares the runner for a run: stopped, painting cleared, shown again a frame later.</summary>
     public IEnumerator Revive()
     {
+        // A stop of a run left meanwhile must not set the new run's runner off before play starts.
+        CancelInvoke(nameof(ResumeWhenDue));
         enabled = false;
         OnClear();
         yield return null;
@@ -83,6 +85,7 @@ public sealed class Character : MonoBehaviour
     /// <summary>Back to the start, hidden, until the next run revives it.</summary>
     public void Reset()
     {
+        CancelInvoke(nameof(ResumeWhenDue));
         transform.position = origin;
         gameObject.SetActive(false);
         _invicibleTimer = 0f;
@@ -119,13 +122,10 @@ public sealed class Character : MonoBehaviour
         if (enabled && mNoteMgr != null && mNoteMgr.TryGetResumeTime(mNoteMgr.SongTime, p.Z - origin.Z, out var resumeAt))
         {
             // The stop ends on the song's clock, not the frame clock: when the next run phase has begun and
-            // the layout has caught up with where the runner stopped.
-            var delay = resumeAt - mNoteMgr.SongTime;
-            if (delay < 100f && delay > 0.1f)
-            {
-                mResumeAt = resumeAt;
-                Invoke(nameof(ResumeWhenDue), delay);
-            }
+            // the layout has caught up with where the runner stopped. However near that is, it is kept: a
+            // stop left unresumed would hold the runner for the rest of the song.
+            mResumeAt = resumeAt;
+            Invoke(nameof(ResumeWhenDue), resumeAt - mNoteMgr.SongTime);
         }
         enabled = false;
         if (PickerObject != null)

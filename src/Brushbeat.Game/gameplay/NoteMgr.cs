@@ -161,13 +161,6 @@ public sealed class NoteMgr : MonoBehaviour
         return null;
     }
 
-    /// <summary>Seconds from now until the phase being spawned starts; the runner resumes after a throw then.</summary>
-    public float getMilestoneDelay(int id)
-    {
-        _ = id;
-        return milestone[milestoneId].X - Audio.time;
-    }
-
     /// <summary>
     /// The layout's distance at song time <paramref name="time"/>: where a runner that left distance 0 at
     /// time 0 and moved at each phase's speed stands then. The pieces of a note stand at this distance of its time.

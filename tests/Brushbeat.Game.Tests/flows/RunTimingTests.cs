@@ -68,6 +68,26 @@ public sealed class RunTimingTests
     }
 
     [Fact]
+    public void A_retry_after_giving_up_at_a_throw_stop_waits_for_the_touch_before_anything_moves()
+    {
+        using var run = GameRun.Start("sunrise_parade", autoplay: true);
+        var runner = Object.FindObjectOfType<Character>()!;
+        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.PLAYING && !runner.enabled, 120), "the first throw stop");
+
+        run.Session.GiveUp();
+        run.Game.RunFrames(2);
+        run.Session.UIViewResult.ButtonRetry.Press();
+        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30));
+        // No finger on the screen: the stop given up must not set the new run's runner off.
+        Object.FindObjectOfType<AutoplayBot>()!.enabled = false;
+        run.Game.Release();
+        run.RunUntil(() => false, 10);
+
+        Assert.Equal(GameMgr.STATE.TAP_TO_PLAY, run.Session.State);
+        Assert.Equal((false, MainScene.RunnerStart), (runner.enabled, runner.transform.position));
+    }
+
+    [Fact]
     public void Home_then_another_song_from_its_card_is_met_in_time()
     {
         PlayerClosesAds();
