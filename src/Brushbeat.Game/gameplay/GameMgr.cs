@@ -136,7 +136,7 @@ public sealed partial class GameMgr : Singleton<GameMgr>
             mPlayTime += dt;
         }
         UpdateAdsLoadingTimeout(dt);
-        if (Input.backKeyDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
+        if (BackKey.IsDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
         {
             UIManager.HideLastPopupOnBack();
         }

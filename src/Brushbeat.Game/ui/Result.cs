@@ -158,7 +158,7 @@ public sealed class Result : UIView
                 }
             }
         }
-        if (!Input.backKeyDown)
+        if (!BackKey.IsDown)
         {
             return;
         }
