@@ -63,8 +63,11 @@ internal sealed class AnimatorLayerRuntime(AnimatorControllerLayer definition)
         {
             return;
         }
-        foreach (var transition in definition.transitions)
+        // By index: a foreach over the read-only list would box its enumerator on every trigger.
+        var transitions = definition.transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             var fromMatches = transition.fromState == null || transition.fromState == State!.name;
             if (fromMatches && triggers.Contains(transition.trigger) && definition.FindState(transition.toState) is { } target)
             {
