@@ -54,16 +54,16 @@ public static class SceneryTemplate
     private static void Hills(Transform runner)
     {
         var hills = new GameObject("Hills");
-        var haze = new[] { new Color(0.5f, 0.72f, 0.78f, 1f), new Color(0.42f, 0.66f, 0.7f, 1f), new Color(0.56f, 0.76f, 0.84f, 1f) };
-        float[] xs = [-260f, 20f, 290f];
-        float[] heights = [150f, 210f, 170f];
+        var haze = new[] { new Color(0.5f, 0.74f, 0.8f, 1f), new Color(0.46f, 0.7f, 0.76f, 1f), new Color(0.53f, 0.76f, 0.84f, 1f) };
+        float[] xs = [-330f, 10f, 340f];
+        float[] heights = [110f, 150f, 125f];
         for (var i = 0; i < xs.Length; i++)
         {
             var material = new Material(Shader.Find(BuiltinShaders.Unlit)!) { color = haze[i] };
             var hill = Primitive.Create(PrimitiveType.Sphere, material, "hill");
             hill.transform.SetParent(hills.transform, false);
             hill.transform.localPosition = new Vector3(xs[i], 0f, i * 20f);
-            hill.transform.localScale = new Vector3(380f, heights[i], 80f);
+            hill.transform.localScale = new Vector3(520f, heights[i], 80f);
         }
         hills.AddComponent<StaticBackgroundFollowMC>().MC = runner;
     }
