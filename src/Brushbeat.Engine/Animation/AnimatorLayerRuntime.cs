@@ -12,6 +12,22 @@ internal sealed class AnimatorLayerRuntime(AnimatorControllerLayer definition)
 
     public float CurrentTime => State?.motion != null ? mPlayback.time : mTime;
 
+    /// <summary>
+    /// Finds now what every state's clip drives below <paramref name="owner"/> and the receivers of its
+    /// events, so that entering a state for the first time in play allocates nothing.
+    /// </summary>
+    public void Warm(Animator owner)
+    {
+        foreach (var state in definition.states)
+        {
+            if (state.motion != null)
+            {
+                mPlayback.Warm(state.motion, owner.transform);
+                AnimationEventDispatcher.Prepare(owner.gameObject, state.motion);
+            }
+        }
+    }
+
     public void Enter(AnimatorState state, float time)
     {
         State = state;

@@ -44,12 +44,14 @@ public static class Looks
 
     /// <summary>
     /// A throw phase's piece: two posts either side of the track where the runner stops to paint, leaving
-    /// the view of the painting beyond them open. The piece is as long as its phase, which is no length at
+    /// the view of the painting beyond them open, on a floor like the track's (the last one runs on
+    /// beyond the final stop). The piece is as long as its phase, which is no length at
     /// all (the runner stands while it throws), so the posts are flat; flat, they are drawn unlit, as a lit
     /// surface of no depth has no normal.
     /// </summary>
     public static void Tunnel(GameObject piece)
     {
+        Part(piece, PrimitiveType.Cube, Unlit("gate_floor", new Color(0.96f, 0.9f, 0.72f, 1f)), new Vector3(0f, -0.1f, 0.5f), new Vector3(1f, 0.2f, 1f), "floor");
         var post = Unlit("gate_post", new Color(1f, 0.97f, 0.9f, 1f));
         var cap = Unlit("gate_cap", new Color(1f, 0.42f, 0.32f, 1f));
         foreach (var side in (ReadOnlySpan<float>)[-0.54f, 0.54f])

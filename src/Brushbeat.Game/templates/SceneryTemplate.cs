@@ -54,16 +54,18 @@ public static class SceneryTemplate
     private static void Hills(Transform runner)
     {
         var hills = new GameObject("Hills");
-        var haze = new[] { new Color(0.5f, 0.74f, 0.8f, 1f), new Color(0.46f, 0.7f, 0.76f, 1f), new Color(0.53f, 0.76f, 0.84f, 1f) };
-        float[] xs = [-330f, 10f, 340f];
-        float[] heights = [110f, 150f, 125f];
+        var haze = new Color(0.5f, 0.73f, 0.8f, 1f);
+        float[] xs = [-300f, -140f, 20f, 170f, 320f];
+        float[] widths = [220f, 180f, 240f, 200f, 230f];
+        float[] heights = [100f, 130f, 110f, 140f, 95f];
         for (var i = 0; i < xs.Length; i++)
         {
-            var material = new Material(Shader.Find(BuiltinShaders.Unlit)!) { color = haze[i] };
+            // Nearer hills a shade darker, so the overlapping domes read apart.
+            var material = new Material(Shader.Find(BuiltinShaders.Unlit)!) { color = Color.Lerp(haze, Outdoors.SkyColor, (i % 2) * 0.35f) };
             var hill = Primitive.Create(PrimitiveType.Sphere, material, "hill");
             hill.transform.SetParent(hills.transform, false);
-            hill.transform.localPosition = new Vector3(xs[i], 0f, i * 20f);
-            hill.transform.localScale = new Vector3(520f, heights[i], 80f);
+            hill.transform.localPosition = new Vector3(xs[i], 0f, (i % 2) * 30f);
+            hill.transform.localScale = new Vector3(widths[i], heights[i], 60f);
         }
         hills.AddComponent<StaticBackgroundFollowMC>().MC = runner;
     }
