@@ -1,6 +1,6 @@
 /// <summary>
-/// The look of the run's world: shared materials and the meshes that dress the pieces, the runner and
-/// the painting. Headless runs build the same objects; they are only not drawn.
+/// The look of the run's world: shared materials and the meshes that dress the pieces. Headless runs
+/// build the same objects; they are only not drawn.
 /// </summary>
 public static class Looks
 {

@@ -37,14 +37,12 @@ public static class RunnerTemplate
         figure.AddComponent<PickerTrail>().trail = roller.GetComponentInChildren<TrailRenderer>();
         Looks.Part(runner, PrimitiveType.Cube, Looks.Lit("handle", new Color(0.3f, 0.3f, 0.35f, 1f)), new Vector3(0f, 0.3f, -0.2f), new Vector3(0.15f, 0.15f, 2f), "handle");
         runner.AddComponent<Animator>().runtimeAnimatorController = RunnerController();
-        // The scene values go in before the character wakes: it takes its figures and picker then.
-        runner.SetActive(false);
+        // Set before the scene's objects wake, when the character takes its figures and picker.
         var character = runner.AddComponent<Character>();
         character.PickerObject = roller.transform;
         character.HumanAnim = [figure.GetComponent<Animator>()!];
         // The runner stands until play starts it; built running, it would be far down the track by then.
         character.enabled = false;
-        runner.SetActive(true);
         var touch = new GameObject("RunnerTouch");
         touch.transform.position = start;
         var box = touch.AddComponent<BoxCollider>();

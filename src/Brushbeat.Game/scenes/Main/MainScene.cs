@@ -3,8 +3,9 @@ using Brushbeat.Templates;
 
 /// <summary>
 /// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and
-/// its hearts, the painting, the scheduler with its piece pools, the screens with their screen graph, and
-/// the start-up objects that bring the services up and fill the song list.
+/// its hearts, the painting, the light, ground and scenery round the track, the scheduler with its piece
+/// pools, the screens with their screen graph, and the start-up objects that bring the services up and
+/// fill the song list.
 /// </summary>
 public static class MainScene
 {
