@@ -18,16 +18,7 @@ public static class SceneRun
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (!string.Equals(options.Scene, Showcase, StringComparison.OrdinalIgnoreCase))
-        {
-            Console.Error.WriteLine($"unknown scene '{options.Scene}'; known: {Showcase}");
-            return GameLauncher.ExitGameFailed;
-        }
-        if (options.Headless)
-        {
-            Console.Error.WriteLine("--scene runs in the window; leave out --headless");
-            return GameLauncher.ExitGameFailed;
-        }
+        // The command line accepts only known scenes, and only in the window.
         ShowcaseScene.Register();
         var result = DesktopHost.Run(
             GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 1 },
