@@ -32,6 +32,12 @@ public sealed class InitialSettingData
     /// </summary>
     public string connectivity_check_url = "";
 
+    /// <summary>
+    /// A studio's OpenTelemetry collector (OTLP/HTTP) that also receives the analytics events and user
+    /// properties; empty, as packaged, keeps them in the JSON-lines files of the data folder only.
+    /// </summary>
+    public string analytics_export_url = "";
+
     /// <summary>The connectivity address of the settings text <paramref name="json"/>; empty when it has none or is unreadable.</summary>
     public static string ConnectivityCheckUrl(string? json)
     {
