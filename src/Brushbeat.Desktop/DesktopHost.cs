@@ -114,7 +114,7 @@ public sealed class DesktopHost : GameHost
     protected override IRenderer CreateRenderer()
     {
         var vsync = mDesktop.VSync ?? QualitySettings.vSyncCount > 0;
-        mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight);
+        mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight, mDesktop.LogLevel);
         mRenderer = new RaylibRenderer(mWindow, Path.Combine(Application.resourcesPath, "Fonts"));
         return mRenderer;
     }

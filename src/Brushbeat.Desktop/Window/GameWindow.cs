@@ -1,3 +1,4 @@
+using Brushbeat.Desktop.Native;
 using Raylib_cs;
 using Debug = Brushbeat.Engine.Debug;
 
@@ -11,7 +12,7 @@ internal sealed class GameWindow : IDisposable
 {
     private bool mOpen;
 
-    public GameWindow(int width, int height, string title, bool vsync, int canvasWidth, int canvasHeight)
+    public GameWindow(int width, int height, string title, bool vsync, int canvasWidth, int canvasHeight, NativeLogLevel logLevel)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
@@ -20,9 +21,11 @@ internal sealed class GameWindow : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(logLevel);
         Raylib.SetConfigFlags(flags);
+        RaylibLog.BeginWindowOpen();
         Raylib.InitWindow(width, height, title);
+        RaylibLog.EndWindowOpen();
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");

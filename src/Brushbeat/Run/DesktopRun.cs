@@ -19,6 +19,7 @@ public static class DesktopRun
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Mute = options.Mute,
+            LogLevel = options.LogLevel,
             WrapInput = options.Autoplay == AutoplayMode.Off ? null : inner => botInput = new PointerOverrideInput(inner),
         };
         using var host = new DesktopHost(GameLauncher.HostOptionsFor(options), desktop);

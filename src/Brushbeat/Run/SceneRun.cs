@@ -30,6 +30,7 @@ public static class SceneRun
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 Mute = true,
+                LogLevel = options.LogLevel,
             });
         return result.ExitCode;
     }
