@@ -16,17 +16,18 @@ public static class CommandLine
     public const string Name = "brushbeat";
 
     /// <summary>Parses <paramref name="args"/> and runs the game, prints help or the version, or says what is wrong with them.</summary>
-    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> run, TextWriter? error = null)
+    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         var parsed = Build(run).Parse(args);
+        error ??= Console.Error;
         if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
         {
             var message = string.Join(' ', parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
-            (error ?? Console.Error).WriteLine($"{Name}: {message} ({Name} --help lists the options)");
+            error.WriteLine($"{Name}: {message} ({Name} --help lists the options)");
             return ExitUsage;
         }
-        return parsed.Invoke();
+        return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error });
     }
 
     public static RootCommand Build(Func<LaunchOptions, int> run)

@@ -15,6 +15,12 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var ownAssets = options.AssetsDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
+        if (AssetCheck.Problem(Application.resourcesPath, Application.streamingAssetsPath, ownAssets) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return CommandLine.ExitUsage;
+        }
         if (SceneRun.Wants(options))
         {
             return SceneRun.Run(options);
