@@ -20,9 +20,8 @@ public static class SceneRun
         ArgumentNullException.ThrowIfNull(options);
         // The command line accepts only known scenes, and only in the window.
         ShowcaseScene.Register();
-        var result = DesktopHost.Run(
+        using var host = new DesktopHost(
             GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 1 },
-            ShowcaseScene.Name,
             new DesktopOptions
             {
                 Title = "Brushbeat showcase",
@@ -32,6 +31,7 @@ public static class SceneRun
                 Mute = true,
                 LogLevel = options.LogLevel,
             });
-        return result.ExitCode;
+        GameLauncher.LogStart();
+        return host.Run(ShowcaseScene.Name).ExitCode;
     }
 }
