@@ -22,7 +22,7 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
     private TimeSpan mRetryDelay;
     private bool mLastSendFailed;
     private long mReportedDrops;
-    private long mSent;
+    private bool mReportedFault;
     private bool mDisposed;
 
     public AnalyticsExporter(ExportSettings settings, IEventBatchSender sender, TimeProvider? clock = null)
@@ -36,9 +36,6 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
         mThread = new Thread(Work) { IsBackground = true, Name = "Analytics export" };
         mThread.Start();
     }
-
-    /// <summary>Lines the collector has accepted since this exporter started.</summary>
-    public long SentLines => Interlocked.Read(ref mSent);
 
     public void Record(string source, string kind, string jsonLine)
     {
@@ -136,7 +133,6 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
             }
             mLastSendFailed = false;
             mRetryDelay = TimeSpan.Zero;
-            Interlocked.Add(ref mSent, lines.Count);
             Guard(() => EventSpool.Remove(segment));
         }
     }
@@ -151,14 +147,14 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
         }
     }
 
-    /// <summary>Runs a queue operation; a disk fault is logged and the lines stay where they were.</summary>
-    private static void Guard(Action action) => Guarded(() =>
+    /// <summary>Runs a queue operation; a disk fault is logged (once, so a full disk does not flood the log) and the lines stay where they were.</summary>
+    private void Guard(Action action) => Guarded(() =>
     {
         action();
         return true;
     });
 
-    private static T? Guarded<T>(Func<T> action)
+    private T? Guarded<T>(Func<T> action)
     {
         try
         {
@@ -166,7 +162,11 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("Analytics export: the queue folder cannot be used: " + e.Message);
+            if (!mReportedFault)
+            {
+                mReportedFault = true;
+                Debug.LogWarning("Analytics export: the queue folder cannot be used: " + e.Message);
+            }
             return default;
         }
     }
