@@ -51,7 +51,8 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "Open another scene in the window instead of the game: showcase" };
         scene.AcceptOnlyFromAmong(Run.SceneRun.Showcase);
         var logLevel = new Option<string>("--log-level")
-        { HelpName = "LEVEL",
+        {
+            HelpName = "LEVEL",
             Description = "How much of the graphics and sound library's own log to show: error, warning (default), info or debug",
             DefaultValueFactory = _ => NativeLogLevels.Default,
         };
