@@ -36,8 +36,9 @@ public static class Input
     /// <summary>Whether more than one touch is tracked; the desktop has a single pointer either way.</summary>
     public static bool multiTouchEnabled { get; set; }
 
-    /// <summary>The back key went down this frame: Escape or Backspace.</summary>
-    public static bool backKeyDown => GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.Backspace);
+    /// <summary>The back key went down this frame: Escape or Backspace, or a gamepad's B or Start.</summary>
+    public static bool backKeyDown =>
+        GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.Backspace) || GetKeyDown(KeyCode.JoystickButton1) || GetKeyDown(KeyCode.JoystickButton7);
 
     public static bool anyKeyDown
     {

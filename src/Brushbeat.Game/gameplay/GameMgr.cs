@@ -131,10 +131,9 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        if (mState == STATE.TAP_TO_PLAY && !mIsGamePause && Input.GetMouseButton(0))
+        if (Input.GetMouseButton(0))
         {
-            UIViewIngame.HideTutorial();
-            SetState(STATE.PLAYING);
+            TapToPlay();
         }
         if (mState is STATE.PLAYING or STATE.LOSE)
         {

@@ -16,8 +16,8 @@ internal static class HudScreen
 
         var tutorial = UiBuild.Element(root, "tutorial", new Vector2(540f, 520f), new Vector2(900f, 220f));
         UiBuild.Panel(tutorial, "back", new Vector2(450f, 110f), new Vector2(820f, 200f), new Color(0f, 0f, 0f, 0.45f));
-        UiBuild.Label(tutorial, "hint", new Vector2(450f, 140f), new Vector2(820f, 80f), "HOLD AND DRAG TO STEER", 56, Color.white).fontStyle = FontStyle.Bold;
-        UiBuild.Label(tutorial, "sub", new Vector2(450f, 70f), new Vector2(820f, 60f), "Tap to start", 40, UiBuild.Gold);
+        UiBuild.Label(tutorial, "hint", new Vector2(450f, 140f), new Vector2(820f, 80f), "DRAG, A/D OR ARROWS TO STEER", 56, Color.white).fontStyle = FontStyle.Bold;
+        UiBuild.Label(tutorial, "sub", new Vector2(450f, 70f), new Vector2(820f, 60f), "Tap, Space or Enter to start", 40, UiBuild.Gold);
         tutorial.SetActive(false);
         view.ObjectTutorial = tutorial;
 
@@ -41,7 +41,20 @@ internal static class HudScreen
             progress.Stars[i] = UiEffects.Burst(barObject, "star" + i, new Vector2(-30f, y), 24, 380f, 30f, UiBuild.Gold);
         }
         view.IngameProgress = progress;
+        view.ResumeCountdown = BuildCountdown(root);
         return view;
+    }
+
+    /// <summary>The big 3-2-1 before a paused run plays on, in the middle of the screen; hidden until a resume.</summary>
+    private static ResumeCountdown BuildCountdown(GameObject root)
+    {
+        var element = UiBuild.Element(root, "resume_countdown", MainScreens.Center, new Vector2(400f, 400f));
+        UiBuild.Panel(element, "ring", new Vector2(200f, 200f), new Vector2(360f, 360f), new Color(0f, 0f, 0f, 0.45f)).spritePath = "Shapes/splash_03";
+        var countdown = element.AddComponent<ResumeCountdown>();
+        countdown.Digit = UiBuild.Label(element, "digit", new Vector2(200f, 200f), new Vector2(400f, 300f), "3", 240, Color.white);
+        countdown.Digit.fontStyle = FontStyle.Bold;
+        element.SetActive(false);
+        return countdown;
     }
 
     public static void BuildGiveUp(GameObject canvas)
@@ -53,6 +66,7 @@ internal static class HudScreen
         UiBuild.Label(root, "title", new Vector2(540f, 1150f), new Vector2(800f, 110f), "PAUSED", 96, UiBuild.Ink).fontStyle = FontStyle.Bold;
         UiBuild.Label(root, "question", new Vector2(540f, 1030f), new Vector2(800f, 70f), "Give up this song?", 48, UiBuild.Ink);
         popup.ButtonBack = UiBuild.Button(root, "back", new Vector2(540f, 880f), new Vector2(560f, 120f), "KEEP PLAYING");
+        popup.submitButton = popup.ButtonBack;
         popup.ButtonGiveUp = UiBuild.Button(root, "give_up", new Vector2(540f, 740f), new Vector2(560f, 110f), "GIVE UP", UiBuild.Night);
     }
 }
