@@ -35,7 +35,7 @@ public sealed class Character : MonoBehaviour
     public float keySteerSpeed = 2f * SceneValues.SteeringLimit / 0.4f;
 
     /// <summary>Seconds the key and stick steering takes to reach about two thirds of a new speed: quick, but not a jump.</summary>
-    public float keySteerResponse = 0.06f;
+    public float keySteerResponse = 0.04f;
 
     public TouchState _touchState = TouchState.TOUCH_UP;
     public Vector3 _previousMouseDownPos;
