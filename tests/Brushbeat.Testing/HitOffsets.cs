@@ -1,9 +1,11 @@
 namespace Brushbeat.Testing;
 
 /// <summary>
-/// Records, for every ball the runner meets, the song time of the meeting minus its note's time. The
-/// note is told by where its ball stands: the scheduler places a note's ball where the run phase's
-/// distance reaches at that note's time, so the ball's distance gives the note back.
+/// Records, for every ball the runner meets, the song time at which the runner reaches the ball minus
+/// its note's time. The runner touches a ball a little before it stands on it (their shapes overlap
+/// first), so the song time of the touch is carried on to the moment the runner stands level with the
+/// ball at its run speed. The note is told by where its ball stands: the scheduler places a note's ball
+/// where the run phase's distance reaches at that note's time, so the ball's distance gives the note back.
 /// </summary>
 public sealed class HitOffsets : IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class HitOffsets : IDisposable
     /// <summary>Seconds, one per ball met, in the order met.</summary>
     public IReadOnlyList<float> Offsets => mOffsets;
 
+    /// <summary>The largest offset either way, in milliseconds.</summary>
     public float MaxAbsMs => mOffsets.Count == 0 ? 0f : mOffsets.Max(o => MathF.Abs(o)) * 1000f;
 
     public void Clear() => mOffsets.Clear();
@@ -33,15 +36,17 @@ public sealed class HitOffsets : IDisposable
         {
             return;
         }
-        var note = NoteTimeAt(ball.transform.position.Z);
-        if (note is { } time)
+        var z = ball.transform.position.Z;
+        if (NoteAt(z) is { } note)
         {
-            mOffsets.Add(mSession.MainAudio.time - time);
+            var runner = mSession.NoteMgr.player ?? throw new InvalidOperationException("The scheduler has no runner.");
+            var reached = mSession.MainAudio.time + ((z - runner.transform.position.Z) / note.Speed);
+            mOffsets.Add(reached - note.Time);
         }
     }
 
-    /// <summary>The time of the note whose ball stands at <paramref name="z"/>, or none outside the run phases.</summary>
-    private float? NoteTimeAt(float z)
+    /// <summary>The time of the note whose ball stands at <paramref name="z"/> and its run phase's speed, or none outside the run phases.</summary>
+    private (float Time, float Speed)? NoteAt(float z)
     {
         var notes = mSession.NoteMgr;
         var phases = notes.milestone;
@@ -53,7 +58,7 @@ public sealed class HitOffsets : IDisposable
             {
                 continue;
             }
-            return Nearest(notes.commands, phase.X + ((z - phase.Z) / phase.Y));
+            return (Nearest(notes.commands, phase.X + ((z - phase.Z) / phase.Y)), phase.Y);
         }
         return null;
     }

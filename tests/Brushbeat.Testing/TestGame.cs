@@ -244,11 +244,36 @@ public sealed class TestGame : IDisposable
         Press(Session.UIViewResult.ButtonRetry);
     }
 
-    /// <summary>Presses a button of the screens as the player does: a tap at its centre.</summary>
+    /// <summary>
+    /// Presses a button of the screens as the player does: once no ad covers the window, a tap at its
+    /// centre, and another half a second later while the first one missed (the screen still moving in).
+    /// </summary>
     public void Press(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        TapCentre(button.GetComponent<RectTransform>()!);
+        var clicked = false;
+        void OnClick() => clicked = true;
+        button.onClick.AddListener(OnClick);
+        try
+        {
+            for (var tries = 0; !clicked; tries++)
+            {
+                if (tries == 10)
+                {
+                    throw new InvalidOperationException($"Taps on the button \"{button.name}\" do not press it. {Where()}");
+                }
+                RunUntil(() => TestAdsSdk.shownAd == null, 30, "no ad over the window");
+                TapCentre(button.GetComponent<RectTransform>()!);
+                if (!clicked)
+                {
+                    RunSeconds(0.5);
+                }
+            }
+        }
+        finally
+        {
+            button.onClick.RemoveListener(OnClick);
+        }
     }
 
     /// <summary>Holds the primary pointer at (x, y) pixels, origin bottom-left, from the next frame.</summary>
