@@ -128,24 +128,8 @@ public sealed class TestGame : IDisposable
 
     public void RunFrames(int frames) => Host.RunFrames(frames);
 
-    /// <summary>
-    /// Runs frames until <paramref name="done"/> holds, where what it waits for ends on a worker thread
-    /// (a task, a callback): the host holds its clock for it as for the game's own background work.
-    /// </summary>
-    public void AwaitWorker(Func<bool> done, string what, double maxSeconds = 10)
-    {
-        ArgumentNullException.ThrowIfNull(done);
-        var waiting = true;
-        BackgroundWork.Register(() => waiting && !done());
-        try
-        {
-            RunUntil(done, maxSeconds, what);
-        }
-        finally
-        {
-            waiting = false;
-        }
-    }
+    /// <summary>Runs frames until <paramref name="done"/> holds, where what it waits for ends on a worker thread; see <see cref="TestHost.AwaitWorker"/>.</summary>
+    public void AwaitWorker(Func<bool> done, string what, double maxSeconds = 10) => Test.AwaitWorker(done, what, maxSeconds);
 
     /// <summary>Start-up is done: the song list is filled and "init_completed" was sent.</summary>
     public void WaitForStartup(double maxSeconds = 30) => RunUntil(() => InitCompleted, maxSeconds, "the end of start-up");

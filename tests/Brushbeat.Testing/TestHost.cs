@@ -85,6 +85,28 @@ public sealed class TestHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, where what it waits for ends on a worker thread (a
+    /// task, a callback): the host holds its clock for it as for the game's own background work, so it
+    /// ends in the next frame on every run and no test waits on real time. Only for work that ends off
+    /// the frame loop: what a frame must start or deliver (a web request) is run for with
+    /// <see cref="RunUntilOrFail"/>, as the host already waits for web transfers.
+    /// </summary>
+    public void AwaitWorker(Func<bool> done, string what, double maxSeconds = 10)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var waiting = true;
+        BackgroundWork.Register(() => waiting && !done());
+        try
+        {
+            RunUntilOrFail(done, maxSeconds, what);
+        }
+        finally
+        {
+            waiting = false;
+        }
+    }
+
     /// <summary>Holds the primary pointer at (x, y) pixels, origin bottom-left, from the next frame.</summary>
     public void PressAt(float x, float y) => Input.Press(new Vector2(x, y));
 
