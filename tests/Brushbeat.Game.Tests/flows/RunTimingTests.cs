@@ -6,13 +6,6 @@ namespace Brushbeat.Game.Tests.Flows;
 /// </summary>
 public sealed class RunTimingTests
 {
-    /// <summary>A later launch: the menu stays until a song is picked; two songs are open.</summary>
-    private const string LaterLaunch = """
-        {"LastSongId":"sunrise_parade","IsFirstLaunch":false,"Songs":[
-          {"Id":"sunrise_parade","Name":"x","Path":"x","Locked":false,"Completed":false,"Score":0,"Star":0,"Percent":0,"Diamond":0,"Tag":""},
-          {"Id":"honey_hop","Name":"x","Path":"x","Locked":false,"Completed":false,"Score":0,"Star":0,"Percent":0,"Diamond":0,"Tag":""}]}
-        """;
-
     /// <summary>One frame of the headless clock, in milliseconds.</summary>
     private const float FrameMs = 1000f / 60f;
 
@@ -22,7 +15,7 @@ public sealed class RunTimingTests
         {
             Autoplay = true,
             AutoplayAfterRevival = afterRevival,
-            Prepare = () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, LaterLaunch),
+            Prepare = () => StoredProfiles.Store(StoredProfiles.LaterLaunch("sunrise_parade", "honey_hop")),
         });
         game.WaitForMenu();
         return game;

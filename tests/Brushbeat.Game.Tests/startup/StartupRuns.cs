@@ -11,12 +11,9 @@ internal static class StartupRuns
     public const string PackagedSongs = """{"List":[{"Id":"a","Name":"Alpha","Path":"alpha","Locked":false},{"Id":"b","Name":"Beta","Path":"beta","Locked":true}]}""";
     public const string DefaultSettings = """{"enable_log_analytics": true, "mediation_android_key": "k-secret-1"}""";
 
-    /// <summary>A later launch: start-up ends at the menu instead of starting the first song.</summary>
-    private const string LaterLaunch = """{"LastSongId":"a","IsFirstLaunch":false,"Songs":[]}""";
-
     /// <param name="settings">The build settings' text; null: the package has none.</param>
     /// <param name="remoteConfig">The cloud services fetch the remote configuration (as "Main" sets them).</param>
-    /// <param name="prepare">Runs on the storage before the first frame; a later launch's profile is stored first.</param>
+    /// <param name="prepare">Runs on the storage before the first frame; a later launch's profile is stored first, so start-up ends at the menu.</param>
     public static TestGame Start(string? settings = DefaultSettings, bool remoteConfig = true, Action? prepare = null) =>
         TestGame.Start(new()
         {
@@ -25,7 +22,7 @@ internal static class StartupRuns
             NoBuildSettings = settings == null,
             Prepare = () =>
             {
-                PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, LaterLaunch);
+                StoredProfiles.Store(StoredProfiles.LaterLaunch());
                 prepare?.Invoke();
             },
             OnMainBuilt = () => CloudServicesManager.Instance.enableRemoteConfig = remoteConfig,
