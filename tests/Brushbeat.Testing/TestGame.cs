@@ -179,7 +179,7 @@ public sealed class TestGame : IDisposable
         }
         // Let a glide settle before the tap lands.
         RunFrames(30);
-        TapCentre(cardRect);
+        TapOn(cardRect);
     }
 
     /// <summary>Runs until the song waits for the first touch, then touches once without steering.</summary>
@@ -247,7 +247,7 @@ public sealed class TestGame : IDisposable
                     throw new InvalidOperationException($"Taps on the button \"{button.name}\" do not press it. {Where()}");
                 }
                 RunUntil(() => TestAdsSdk.shownAd == null, 30, "no ad over the window");
-                TapCentre(button.GetComponent<RectTransform>()!);
+                TapOn(button);
                 if (!clicked)
                 {
                     RunSeconds(0.5);
@@ -267,6 +267,20 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Presses at (x, y) for exactly one frame and runs that frame and the release frame.</summary>
     public void TapAt(float x, float y) => Test.TapAt(x, y);
+
+    /// <summary>One tap at the centre of a control on the screen, landing on whatever is showing there.</summary>
+    public void TapOn(Component control)
+    {
+        var point = ScreenPointOf(control);
+        Test.TapAt(point.X, point.Y);
+    }
+
+    /// <summary>The centre of a UI element in screen pixels (origin bottom-left), through the letterboxed viewport.</summary>
+    public static Vector2 ScreenPointOf(Component control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        return ToScreen(control.GetComponent<RectTransform>()!.GetWorldRect().center);
+    }
 
     /// <summary>Presses <paramref name="key"/> for one frame and runs that frame.</summary>
     public void PressKey(KeyCode key) => Test.PressKey(key);
@@ -296,13 +310,12 @@ public sealed class TestGame : IDisposable
     private void WaitForMenuShowing() =>
         RunUntil(() => UIManager.IsViewActive(MainScreenGraph.VIEW_MAIN_MENU), 10, "the menu");
 
-    private void TapCentre(RectTransform target)
+    private static Vector2 ToScreen(Vector2 canvas)
     {
-        var centre = ToScreen(target.GetWorldRect().center);
-        Test.TapAt(centre.X, centre.Y);
+        var viewport = CanvasScaler.ViewportFor(Screen.width, Screen.height);
+        var scale = viewport.width / CanvasScaler.ReferenceWidth;
+        return new Vector2(viewport.x + (canvas.X * scale), viewport.y + (canvas.Y * scale));
     }
-
-    private static Vector2 ToScreen(Vector2 canvas) => canvas * (Screen.width / CanvasScaler.ReferenceWidth);
 
     private static bool Inside(Rect inner, Rect outer) => inner.yMin >= outer.yMin && inner.yMax <= outer.yMax;
 

@@ -75,7 +75,7 @@ public sealed class RunTimingTests
         Assert.Equal(3, ProfileMgr.GetSongById(game.Session.SongMgr.SongList, "sunrise_parade")!.Star);
     }
 
-    [Fact(Skip = "Faults under repair: the first run of a process meets its balls seconds away from their notes, and a win after a continue stores 2 stars at 99 %")]
+    [Fact(Skip = "Fault under repair: the first run of a process meets its balls seconds away from their notes")]
     public void A_win_after_a_continue_meets_every_ball_on_its_note_and_stores_three_stars()
     {
         // The bot lets the runner run into the walls, watches the video on the revival screen and steers from then on.
