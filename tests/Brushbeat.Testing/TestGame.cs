@@ -14,11 +14,15 @@ namespace Brushbeat.Testing;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
+    /// <summary>Seconds after which the headless executable closes a full-window ad.</summary>
+    public const float HeadlessAdCloseSeconds = 3f;
+
     /// <summary>How long the splash may take to hand over to "Main".</summary>
     private const double SplashSeconds = 10;
 
     private readonly string? mAssetsCopy;
     private bool mQuit;
+    private bool mDisposed;
 
     private TestGame(TestHost test, string? assetsCopy)
     {
@@ -63,13 +67,11 @@ public sealed class TestGame : IDisposable
             ResourcesPath = copy == null ? PackagedAssets.Resources : Path.Combine(copy, "Resources"),
         });
         var game = new TestGame(test, copy);
-        // As the headless executable sets them, unless the test asks for other ones.
-        TestAdsSdk.settings = options.Ads ?? new TestAdsSettings { seed = options.Seed };
-        TestAdsSdk.settings.is_test_build = options.TestBuild;
-        if (TestAdsSdk.settings.auto_close_seconds <= 0f)
-        {
-            TestAdsSdk.settings.auto_close_seconds = 3f;
-        }
+        // As the headless executable sets them (an ad closes after a few seconds, as a player closes
+        // it), unless the test gives settings of its own.
+        var ads = options.Ads ?? new TestAdsSettings { seed = options.Seed, auto_close_seconds = HeadlessAdCloseSeconds };
+        ads.is_test_build |= options.TestBuild;
+        TestAdsSdk.settings = ads;
         Config.IsTestBuild = options.TestBuild;
         BrushbeatGame.Register(new GameOptions
         {
@@ -299,6 +301,11 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        if (mDisposed)
+        {
+            return;
+        }
+        mDisposed = true;
         Quit();
         Test.Dispose();
         if (mAssetsCopy != null)
