@@ -41,9 +41,10 @@ public sealed class FollowerTests
 
         Assert.True(missed > 0);
         Assert.Equal(hit + missed, world.Notes.fixedId);
-        var cameraZ = world.Camera.transform.position.Z;
-        Assert.DoesNotContain(world.Active("Cube"), c => c.transform.position.Z < cameraZ);
-        Assert.DoesNotContain(world.Active("death"), c => c.transform.position.Z < cameraZ);
+        // The camera looks down at 30°: its sweep meets the track half its height times sin 30° behind it.
+        var sweptZ = world.Camera.transform.position.Z - (MainScene.CameraSweepSize.Y * 0.5f * 0.5f) - 1f;
+        Assert.DoesNotContain(world.Active("Cube"), c => c.transform.position.Z < sweptZ);
+        Assert.DoesNotContain(world.Active("death"), c => c.transform.position.Z < sweptZ);
         Assert.NotEmpty(world.Notes.GetPattern("Cube")!.available);
         Assert.All(world.Notes.envs, e => Assert.True(e.gameObject.activeSelf));
     }

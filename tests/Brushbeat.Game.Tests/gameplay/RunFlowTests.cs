@@ -21,22 +21,25 @@ public sealed class RunFlowTests
     {
         using var world = ShortRun();
         world.Play();
+        // Where the runner sets off: the layout's distances count from here.
+        var startZ = world.Runner.transform.position.Z;
 
         world.Game.RunUntil(() => !world.Runner.enabled, 5, "the runner stops at the first throw");
-        // The throw pieces stand at 40 × 3 = 120; the runner's trigger (radius 1) meets
-        // the 3-unit-deep pieces from 117.5 on, before it reaches the next track piece at 120.
-        Assert.InRange(world.Audio.time, 2.92f, 2.96f);
+        // The first stop's phase starts at 3 s with its pieces at 40 × 3 = 120: the runner meets them then,
+        // within the frames that report the contact, before it runs onto the next track piece.
+        Assert.InRange(world.Audio.time, 3f, 3f + (2.5f / 60f));
         var stoppedAt = world.Runner.transform.position.Z;
-        Assert.InRange(stoppedAt, 117.5f, 118.3f); // within the frame's 0.8 units of travel
+        Assert.InRange(stoppedAt, 118.5f, 120.5f);
         Assert.DoesNotContain(world.Active("Throw"), t => t.transform.position.Z < 121f);
         Assert.True(world.Camera.isPainting);
 
         world.Game.RunUntil(() => world.Runner.enabled, 3, "the runner runs on");
-        Assert.InRange(world.Audio.time, 4.48f, 4.52f);
+        Assert.InRange(world.Audio.time, 4.5f, 4.5f + (2.5f / 60f));
         Assert.Equal(stoppedAt, world.Runner.p.Z, 3);
+        Assert.True(stoppedAt > startZ);
 
         world.Game.RunUntil(() => !world.Runner.enabled, 4, "the second stop");
-        Assert.InRange(world.Audio.time, 6.9f, 7f);
+        Assert.InRange(world.Audio.time, 7f, 7f + (2.5f / 60f));
     }
 
     [Fact]
@@ -55,10 +58,11 @@ public sealed class RunFlowTests
         world.Game.RunSeconds(2);
         wall.Crack(); // within the 3 s: free
         Assert.Equal(2, world.Notes.live);
-        world.Game.RunSeconds(1.2);
+        // The invincibility runs while the runner runs, not while it stands at a throw stop.
+        world.Game.RunUntil(() => world.Runner.enabled && !world.Runner.IsInvincible(), 10, "the invincibility's end");
         wall.Crack();
         Assert.Equal(1, world.Notes.live);
-        world.Game.RunSeconds(3.2);
+        world.Game.RunUntil(() => world.Runner.enabled && !world.Runner.IsInvincible(), 10, "the invincibility's end");
         wall.Crack();
         wall.Crack(); // the run is already lost
 
