@@ -15,6 +15,13 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var ownAssets = options.AssetsDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
+        if (AssetCheck.Problem(Application.resourcesPath, Application.streamingAssetsPath, ownAssets) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return CommandLine.ExitUsage;
+        }
+        using var signals = StopSignals.Listen();
         if (SceneRun.Wants(options))
         {
             return SceneRun.Run(options);
@@ -25,6 +32,10 @@ public static class GameLauncher
         }
         return HeadlessRun.Run(options);
     }
+
+    /// <summary>The log's first line: which build runs, and where.</summary>
+    public static void LogStart() =>
+        Debug.Log($"Brushbeat {GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
 
     /// <summary>The host options both hosts share: folders, seed and the log beside the data.</summary>
     public static HostOptions HostOptionsFor(LaunchOptions options)

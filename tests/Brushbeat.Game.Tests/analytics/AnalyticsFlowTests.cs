@@ -12,12 +12,17 @@ namespace Brushbeat.Game.Tests.Analytics;
 /// events in every destination, and the build settings, the messaging token and the advertising
 /// identifier holding sentinel values that no log line and no file of the data folder may show.
 /// </summary>
-public sealed class AnalyticsFlowTests
+public sealed class AnalyticsFlowTests : IDisposable
 {
     private const string MediationKey = "MED+key/Sentinel=9&x";
     private const string AttributionKey = "ATTR dev+key/Sentinel?7";
     private const string MessagingToken = "TOKENsentinel_0123456789abcdefghijklmnop";
     private const string AdvertisingId = "0badc0de-5e47-4e11-a11d-5ec2e7000001";
+
+    // The build's analytics export is on, to a collector on this machine: it is swept for secrets too.
+    private readonly Export.TestCollector mCollector = new();
+
+    public void Dispose() => mCollector.Dispose();
 
     private static readonly Dictionary<string, string> sSecrets = new()
     {
@@ -39,11 +44,13 @@ public sealed class AnalyticsFlowTests
     [Fact]
     public void A_won_run_leaves_the_screens_in_order_the_counters_it_implies_and_no_secret()
     {
+        mCollector.Start();
         using var game = TestGame.Start(new()
         {
             Autoplay = true,
             BuildSettings = $$"""
-                {"enable_log_analytics": true, "mediation_android_key": "{{MediationKey}}", "attribution_dev_key": "{{AttributionKey}}"}
+                {"enable_log_analytics": true, "mediation_android_key": "{{MediationKey}}", "attribution_dev_key": "{{AttributionKey}}",
+                 "analytics_export_url": "{{mCollector.Address}}"}
                 """,
             Prepare = StoreSentinels,
         });
@@ -84,6 +91,15 @@ public sealed class AnalyticsFlowTests
         Assert.Contains(log, l => l.Text.Contains("registration token", StringComparison.Ordinal));
         Assert.Empty(SecretScan.InLog(log, sSecrets));
         Assert.Empty(SecretScan.InFolder(game.DataPath, sSecrets, "cloud/messaging_token", "advertising-id"));
+
+        // Every line of the three files went to the collector as well, and none of it holds a secret.
+        var recorded = new[] { EngineAnalytics.EventsFile, CloudAnalytics.EventsFile, CloudAnalytics.UserPropertiesFile }
+            .Sum(file => AnalyticsFiles.Lines(game.DataPath, file).Count);
+        Assert.True(mCollector.WaitFor(recorded, TimeSpan.FromSeconds(30)), "the exported records arrive");
+        Assert.Equal(recorded, mCollector.Records.Count);
+        Assert.Contains(mCollector.Records, r => r.Record.Body.StringValue == "song_result");
+        var exported = string.Join("\n", mCollector.Records.Select(r => r.Resource.ToString() + r.Record));
+        Assert.Empty(SecretScan.InText(exported, "exported records", sSecrets));
     }
 
     [Fact]

@@ -26,6 +26,36 @@ public sealed class InitialSettingData
     /// <summary>The privacy-policy page the "privacy" event opens.</summary>
     public string privacy_url = "";
 
+    /// <summary>
+    /// The address the connectivity check asks before a rewarded video, with a HEAD request; empty (the
+    /// packaged desktop build, whose ads are local test ads) checks on the local disk without any request.
+    /// </summary>
+    public string connectivity_check_url = "";
+
+    /// <summary>
+    /// A studio's OpenTelemetry collector (OTLP/HTTP) that also receives the analytics events and user
+    /// properties; empty, as packaged, keeps them in the JSON-lines files of the data folder only.
+    /// </summary>
+    public string analytics_export_url = "";
+
+    /// <summary>The connectivity address of the settings text <paramref name="json"/>; empty when it has none or is unreadable.</summary>
+    public static string ConnectivityCheckUrl(string? json)
+    {
+        if (json == null)
+        {
+            return "";
+        }
+        try
+        {
+            return FromJson(json).connectivity_check_url.Trim();
+        }
+        catch (ArgumentException)
+        {
+            // The service starter reports unreadable settings; the check stays local meanwhile.
+            return "";
+        }
+    }
+
     /// <summary>A record with every default, overwritten by the members <paramref name="json"/> names.</summary>
     /// <exception cref="ArgumentException">The text is not a settings object.</exception>
     public static InitialSettingData FromJson(string json)
