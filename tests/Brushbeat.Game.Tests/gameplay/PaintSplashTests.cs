@@ -38,7 +38,9 @@ public sealed class PaintSplashTests
         var shown = new List<bool>();
 
         world.Runner.OnObstacle(2);
-        for (var i = 0; i < 160; i++)
+        // A little past the 3 s of invincibility.
+        var frames = (int)Math.Ceiling(3.2 / world.Game.Host.TimeStep);
+        for (var i = 0; i < frames; i++)
         {
             world.Game.RunFrames(1);
             shown.Add(figure.enabled);
@@ -54,12 +56,23 @@ public sealed class PaintSplashTests
         var picker = world.Runner.PickerObject!;
         Assert.False(world.Runner.IsInvincible());
         Assert.True(figure.enabled);
-        Assert.False(picker.GetComponent<TrailRenderer>()!.enabled);
-        var stroke = picker.GetComponent<BloodSplatterVfx>()!;
+        Assert.False(picker.GetComponentInChildren<TrailRenderer>()!.enabled);
+        var stroke = picker.GetComponentInChildren<BloodSplatterVfx>()!;
         Assert.True(stroke.enabled);
-        world.Game.RunSeconds(1);
-        Assert.False(stroke.enabled);
+        // The stroke paints where its brush is, frame by frame, and ends by itself.
+        var brushAt = stroke.transform.position;
+        world.Game.RunUntil(() =>
+        {
+            if (stroke.enabled)
+            {
+                brushAt = stroke.transform.position;
+            }
+            return !stroke.enabled;
+        }, 1, "the end of the stroke");
         Assert.InRange(stroke.m_spawnThrowVfxTimer, 0.8f, 0.84f);
-        Assert.Equal(new Vector4((picker.position.X / 30f) + 0.5f, picker.position.Y / 30f, 0f, 0f), world.Painting.material!.GetVector("_Offset"));
+        // Within what the brush moves in the frame after it painted its last spot.
+        var offset = world.Painting.material!.GetVector("_Offset");
+        Assert.Equal((brushAt.X / 30f) + 0.5f, offset.X, 0.005f);
+        Assert.Equal(brushAt.Y / 30f, offset.Y, 0.005f);
     }
 }

@@ -11,8 +11,6 @@ public sealed class SteadyPlayAllocationTests
         // A run phase and a throw stop later every pool holds enough pieces; 20.5–36 s is the next run phase.
         world.Game.RunUntil(() => world.Audio.time >= 24f, 30, "the second run phase");
         var created = world.Notes.GetPattern("Cube")!.objects.Count;
-        // Every ball now goes by unhit: a hit leaves a splatter instance by design, which is not steady play.
-        world.Runner.GetComponent<BoxCollider>()!.enabled = false;
         world.Game.RunSeconds(1);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
