@@ -82,7 +82,7 @@ public sealed class FollowerTests
         Assert.Equal(new Vector3(5f, 3f, 7f), control.transform.position);
     }
 
-    [Fact(Skip = "Fault under repair: the runner's turning follower is not in \"Main\"")]
+    [Fact]
     public void The_runner_turns_towards_its_motion_and_keeps_facing_ahead_while_stopped()
     {
         using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
@@ -97,5 +97,12 @@ public sealed class FollowerTests
         Assert.Equal(Quaternion.Identity, world.Runner.transform.rotation);
         world.Game.RunSeconds(1);
         Assert.Equal(Quaternion.Identity, world.Runner.transform.rotation);
+
+        // Sent back to the start while stopped (a retry), it sets off facing ahead, not towards that jump.
+        world.Runner.transform.position = Vector3.Zero;
+        world.Game.RunFrames(1);
+        world.Runner.OnCrack();
+        world.Game.RunFrames(5);
+        Assert.True(world.Runner.transform.forward.Z > 0.99f, $"the runner faces {world.Runner.transform.forward}");
     }
 }

@@ -28,7 +28,7 @@ public sealed class PaintSplashTests
         Assert.False(splash.gameObject.activeInHierarchy, "the splash is gone after 2 s");
     }
 
-    [Fact(Skip = "Fault under repair: \"Main\"'s runner has no figures and no picker (HumanAnim and PickerObject are empty), so there is nothing to blink and no stroke")]
+    [Fact]
     public void The_runner_blinks_in_odd_slots_while_invincible_and_a_throw_starts_the_stroke()
     {
         using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
