@@ -67,34 +67,43 @@ public sealed class TestGame : IDisposable
             ResourcesPath = copy == null ? PackagedAssets.Resources : Path.Combine(copy, "Resources"),
         });
         var game = new TestGame(test, copy);
-        // As the headless executable sets them (an ad closes after a few seconds, as a player closes
-        // it), unless the test gives settings of its own.
-        var ads = options.Ads ?? new TestAdsSettings { seed = options.Seed, auto_close_seconds = HeadlessAdCloseSeconds };
-        ads.is_test_build |= options.TestBuild;
-        TestAdsSdk.settings = ads;
-        Config.IsTestBuild = options.TestBuild;
-        BrushbeatGame.Register(new GameOptions
+        try
         {
-            SongId = options.Song,
-            Headless = true,
-            AutoplayPointer = options.Autoplay || options.AutoplayAfterRevival ? new ScriptedPointerSink(test.Input) : null,
-            AutoplayAfterRevival = options.AutoplayAfterRevival,
-            ConsoleCommands = options.ConsoleCommands,
-        });
-        if (options.OnMainBuilt is { } onMainBuilt)
-        {
-            SceneManager.sceneLoaded += scene =>
+            // As the headless executable sets them (an ad closes after a few seconds, as a player closes
+            // it), unless the test gives settings of its own.
+            var ads = options.Ads ?? new TestAdsSettings { seed = options.Seed, auto_close_seconds = HeadlessAdCloseSeconds };
+            ads.is_test_build |= options.TestBuild;
+            TestAdsSdk.settings = ads;
+            Config.IsTestBuild = options.TestBuild;
+            BrushbeatGame.Register(new GameOptions
             {
-                if (scene.name == BrushbeatGame.MAIN_SCENE)
+                SongId = options.Song,
+                Headless = true,
+                AutoplayPointer = options.Autoplay || options.AutoplayAfterRevival ? new ScriptedPointerSink(test.Input) : null,
+                AutoplayAfterRevival = options.AutoplayAfterRevival,
+                ConsoleCommands = options.ConsoleCommands,
+            });
+            if (options.OnMainBuilt is { } onMainBuilt)
+            {
+                SceneManager.sceneLoaded += scene =>
                 {
-                    onMainBuilt();
-                }
-            };
+                    if (scene.name == BrushbeatGame.MAIN_SCENE)
+                    {
+                        onMainBuilt();
+                    }
+                };
+            }
+            options.Prepare?.Invoke();
+            test.Host.Start(BrushbeatGame.FirstScene);
+            game.RunUntil(() => RunObserver.Current != null, SplashSeconds, "the splash hands over to \"Main\"");
+            return game;
         }
-        options.Prepare?.Invoke();
-        test.Host.Start(BrushbeatGame.FirstScene);
-        game.RunUntil(() => RunObserver.Current != null, SplashSeconds, "the splash hands over to \"Main\"");
-        return game;
+        catch
+        {
+            // Only one host runs at a time: a game that failed to start must not hold up the next test.
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, calling <paramref name="everyFrame"/> after each; throws, saying where the game stands, when it does not within <paramref name="maxSeconds"/> of game time.</summary>
