@@ -45,6 +45,9 @@ public sealed class TestGame : IDisposable
 
     public NoteMgr Notes => Session.NoteMgr;
 
+    /// <summary>When the balls of every run so far were met, against their notes.</summary>
+    public HitTimes Hits => HitTimes.Current ?? throw new InvalidOperationException("\"Main\" is not built.");
+
     public Character Runner => Object.FindObjectOfType<Character>() ?? throw new InvalidOperationException("No runner in the scene.");
 
     public MainMenu Menu => Session.UIViewMainMenu;
@@ -78,6 +81,7 @@ public sealed class TestGame : IDisposable
             BrushbeatGame.Register(new GameOptions
             {
                 SongId = options.Song,
+                MenuSeconds = options.MenuSeconds,
                 Headless = true,
                 AutoplayPointer = options.Autoplay || options.AutoplayAfterRevival ? new ScriptedPointerSink(test.Input) : null,
                 AutoplayAfterRevival = options.AutoplayAfterRevival,

@@ -8,6 +8,9 @@ public sealed record TestGameOptions
     /// <summary>The song started once start-up is done (as --song); none leaves the player at the menu.</summary>
     public string? Song { get; init; }
 
+    /// <summary>With <see cref="Song"/>: seconds in the menu after start-up before that song's card is picked (as --menu-seconds).</summary>
+    public double? MenuSeconds { get; init; }
+
     /// <summary>The bot steers through the pointer a player uses (as --autoplay).</summary>
     public bool Autoplay { get; init; }
 

@@ -48,6 +48,14 @@ public sealed class Character : MonoBehaviour
     private Renderer? _pickerRenderer;
     private NoteMgr? mNoteMgr;
 
+    /// <summary>Where and at what song time the runner last set off; its forward position follows the song's clock from there.</summary>
+    private float mRunFromZ;
+    private float mRunFromTime;
+    private bool mOnClock;
+
+    /// <summary>Song time at which a throw stop ends.</summary>
+    private float mResumeAt;
+
     static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
 
     public enum TouchState
@@ -69,6 +77,8 @@ public sealed class Character : MonoBehaviour
     /// </summary>
     public IEnumerator Revive(bool freshStart)
     {
+        // A stop of a run left meanwhile must not set the new run's runner off before play starts.
+        CancelInvoke(nameof(ResumeWhenDue));
         enabled = false;
         if (freshStart)
         {
@@ -81,6 +91,7 @@ public sealed class Character : MonoBehaviour
     /// <summary>Back to the start, hidden, until the next run revives it.</summary>
     public void Reset()
     {
+        CancelInvoke(nameof(ResumeWhenDue));
         transform.position = origin;
         gameObject.SetActive(false);
         _invicibleTimer = 0f;
@@ -114,10 +125,13 @@ public sealed class Character : MonoBehaviour
         pos.Z = pos.Y;
         anim?.SetTrigger("Push");
         PlayFigures("PushDraw");
-        var delay = mNoteMgr != null ? mNoteMgr.getMilestoneDelay(0) : 0f;
-        if (delay < 100f && enabled && delay > 0.1f)
+        if (enabled && mNoteMgr != null && mNoteMgr.TryGetResumeTime(mNoteMgr.SongTime, p.Z - origin.Z, out var resumeAt))
         {
-            Invoke(nameof(OnCrack), delay);
+            // The stop ends on the song's clock, not the frame clock: when the next run phase has begun and
+            // the layout has caught up with where the runner stopped. However near that is, it is kept: a
+            // stop left unresumed would hold the runner for the rest of the song.
+            mResumeAt = resumeAt;
+            Invoke(nameof(ResumeWhenDue), resumeAt - mNoteMgr.SongTime);
         }
         enabled = false;
         if (PickerObject != null)
@@ -135,11 +149,18 @@ public sealed class Character : MonoBehaviour
         }
     }
 
-    /// <summary>The throw stop is over: run on.</summary>
+    /// <summary>The throw stop is over: run on, from where the song's layout stands now.</summary>
     public void OnCrack()
     {
         pos.Z = pos.X;
         enabled = true;
+        if (SongClock() is { } now)
+        {
+            // The stop ended within the last frame; the runner takes up the layout's place at this song time
+            // (never stepping back), so what follows is met in the frame of its note.
+            p.Z = MathF.Max(p.Z, origin.Z + mNoteMgr!.DistanceAt(now));
+            SetOff(now);
+        }
         PlayFigures("Push-2");
     }
 
@@ -155,8 +176,8 @@ public sealed class Character : MonoBehaviour
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
         // The first delayed call by a name compiles that call: do it now, not at the first throw stop.
-        Invoke(nameof(OnCrack), float.MaxValue);
-        CancelInvoke(nameof(OnCrack));
+        Invoke(nameof(ResumeWhenDue), float.MaxValue);
+        CancelInvoke(nameof(ResumeWhenDue));
         PlayFigures("Idle");
         _humanRenderer = HumanAnim.Length > 0 ? HumanAnim[0].GetComponentInChildren<Renderer>() : null;
         // The picker's mesh blinks, not its trail.
@@ -166,6 +187,15 @@ public sealed class Character : MonoBehaviour
     protected override void OnEnable()
     {
         p = transform.position;
+        // Set off at the song time of this moment: play starts, or a stop ends, between two frames' clocks.
+        if (SongClock() is { } now)
+        {
+            SetOff(now);
+        }
+        else
+        {
+            mOnClock = false;
+        }
         pos.Z = pos.X;
         PlayFigures("Push-2");
         _touchState = TouchState.TOUCH_UP;
@@ -182,7 +212,23 @@ public sealed class Character : MonoBehaviour
             ShowRenderers(slot % 2 == 0 || _invicibleTimer <= 0f);
         }
         Steer(dt);
-        p.Z += pos.Z * dt;
+        // While the song plays the runner keeps to its clock, which a frame clock would drift from (a
+        // device that starts late, frames that are dropped); computed from the set-off, not summed, so no
+        // rounding builds up over a song. Without a song the frame time moves it.
+        if (SongClock() is { } now)
+        {
+            if (!mOnClock)
+            {
+                SetOff(now);
+            }
+            p.Z = mRunFromZ + (pos.Z * (now - mRunFromTime));
+        }
+        else if (dt > 0f)
+        {
+            // A pause (no frame time) keeps the set-off: the song resumes where it stopped.
+            p.Z += pos.Z * dt;
+            mOnClock = false;
+        }
         if (transform.childCount > 0 && pos.X != 0f)
         {
             transform.GetChild(0).Rotate(0f, -(movementConfig.Z * dt * pos.Z / pos.X), 0f);
@@ -194,6 +240,27 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    /// <summary>The song's position while it plays, or none (no song, paused, stopped or ended).</summary>
+    private float? SongClock() => mNoteMgr is { audioSource.isPlaying: true } notes ? notes.SongTime : null;
+
+    private void SetOff(float songTime)
+    {
+        mRunFromZ = p.Z;
+        mRunFromTime = songTime;
+        mOnClock = true;
+    }
+
+    /// <summary>End of a throw stop's wait: runs on once the song has reached the stop's end, else waits for it.</summary>
+    private void ResumeWhenDue()
+    {
+        if (SongClock() is { } now && now < mResumeAt)
+        {
+            Invoke(nameof(ResumeWhenDue), mResumeAt - now);
+            return;
+        }
+        OnCrack();
     }
 
     private void ShowRenderers(bool shown)

@@ -21,6 +21,8 @@ public sealed partial class GameMgr
                 TrackingSongActionPhase(mSongCurrent);
                 break;
             case STATE.PLAYING:
+                mIsWinning = false;
+                mIsMusicHeard = false;
                 NoteMgr.Init(mNoteStartIndex);
                 break;
             case STATE.LOSE:

@@ -51,6 +51,12 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     private int mFirstTimeDeadCount;
     private bool mIsGiveUp;
     private bool mIsGamePause;
+
+    /// <summary>The win's fade-out is running: a second win (the music ending meanwhile) changes nothing.</summary>
+    private bool mIsWinning;
+
+    /// <summary>The song has been heard playing since play last started; only then can it have ended.</summary>
+    private bool mIsMusicHeard;
     private STATE mState = STATE.NONE;
 
     public GameMgr()
@@ -134,6 +140,17 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         {
             UserPropertiesTracker.Instance?.AddPlayTimePass(dt);
             mPlayTime += dt;
+        }
+        if (mState == STATE.PLAYING && MainAudio.isPlaying)
+        {
+            mIsMusicHeard = true;
+        }
+        else if (mState == STATE.PLAYING && mIsMusicHeard && !mIsGamePause && !mIsWinning)
+        {
+            // The music has ended before the picture's last animation did (a stop the runner never reached,
+            // a draw cut short): the song has been played through, and a run never outlives its music.
+            Development.Log("The song has ended: the run is won");
+            NoteMgr.OnFinishEndingAnim();
         }
         UpdateAdsLoadingTimeout(dt);
         if (BackKey.IsDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)

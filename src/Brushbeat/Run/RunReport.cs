@@ -22,6 +22,15 @@ public sealed record RunReport
     [JsonPropertyName("events")] public IReadOnlyList<string> Events { get; init; } = [];
     [JsonPropertyName("failure")] public string? Failure { get; init; }
 
+    /// <summary>Paint balls of notes the runner met, and those that went by unhit, over every run of the process.</summary>
+    [JsonPropertyName("ballsMet")] public int BallsMet { get; init; }
+    [JsonPropertyName("ballsMissed")] public int BallsMissed { get; init; }
+
+    /// <summary>Over the balls met: the size of (song time at the meeting − the note's time), early or late alike, in milliseconds.</summary>
+    [JsonPropertyName("hitOffsetMsP50")] public double HitOffsetMsP50 { get; init; }
+    [JsonPropertyName("hitOffsetMsP99")] public double HitOffsetMsP99 { get; init; }
+    [JsonPropertyName("hitOffsetMsMax")] public double HitOffsetMsMax { get; init; }
+
     /// <summary>Frames of steady play measured: those of PLAYING after its first second, the frame that decided the run aside.</summary>
     [JsonPropertyName("measuredFrames")] public int MeasuredFrames { get; init; }
     [JsonPropertyName("updateMsP50")] public double UpdateMsP50 { get; init; }

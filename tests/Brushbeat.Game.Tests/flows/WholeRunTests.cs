@@ -25,6 +25,9 @@ public sealed class WholeRunTests
         Assert.Equal((3, true), (stored.Star, stored.Completed));
         Assert.True(stored.Percent >= 99);
         Assert.Equal(song, run.Session.ProfileMgr.LastSongId);
+        // The first run of the game: every ball met in the frame of its note.
+        Assert.True(run.Hits.BallsMet > 50);
+        Assert.All(run.Hits.OffsetsMs, ms => Assert.InRange(ms, -1f, 1000f / 60f));
     }
 
     [Theory]

@@ -28,7 +28,7 @@ public sealed class FollowerTests
         Assert.Equal(world.Runner.transform.position.Z + MainScene.CameraOffset.Z, world.Camera.transform.position.Z, 3);
     }
 
-    [Fact(Skip = RunFlowTests.RunStartFault)]
+    [Fact]
     public void Passed_pieces_go_back_to_their_pools_and_an_unhit_ball_counts_as_passed()
     {
         using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));

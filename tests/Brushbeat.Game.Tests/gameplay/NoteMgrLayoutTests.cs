@@ -32,8 +32,10 @@ public sealed class NoteMgrLayoutTests
 
     [Theory]
     [InlineData(99f, true)]
+    [InlineData(100f, true)] // the last note on the clip's last moment
     [InlineData(79f, false)] // the notes stop before 80 %: the fourth stop's run and the final throw never come
-    public void The_scheduler_serves_only_notes_that_reach_every_track_piece(float lastNote, bool served)
+    [InlineData(101f, false)] // a note after the music has ended would never be met
+    public void The_scheduler_serves_only_notes_that_reach_every_track_piece_within_the_clip(float lastNote, bool served)
     {
         using var run = ChartedRun.Ready();
         var notes = ChartedRun.NotesEvery(0.5f, 1f, lastNote);

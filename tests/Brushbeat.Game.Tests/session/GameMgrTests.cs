@@ -9,6 +9,7 @@ public sealed class GameMgrTests : IDisposable
     [Theory]
     [InlineData(OwnSongs.Missing)]
     [InlineData(OwnSongs.Short)]
+    [InlineData(OwnSongs.Late)]
     public void A_song_that_cannot_be_loaded_or_laid_out_fails_the_load_and_a_reload_tries_again(string song)
     {
         using var run = mSongs.Start(song);
