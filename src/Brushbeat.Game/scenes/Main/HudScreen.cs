@@ -59,7 +59,7 @@ internal static class HudScreen
         var size = new Vector2(500f, 120f);
         var go = UiBuild.Element(root, "score", new Vector2(540f, 1800f), size);
         var label = go.AddComponent<NumberLabel>();
-        label.digitWidth = 58f;
+        label.digitWidth = 54f;
         label.digits = new Text[SCORE_DIGITS];
         for (var i = 0; i < SCORE_DIGITS; i++)
         {
