@@ -1,6 +1,5 @@
 using System.Globalization;
 using Brushbeat.Engine.UI;
-using Brushbeat.Game.Tests.Monetise;
 using Brushbeat.Platform.Ads;
 
 namespace Brushbeat.Game.Tests.Played;
@@ -19,7 +18,9 @@ public sealed class ScoreTests
     [InlineData("cobalt_chase")]
     public void A_bot_in_time_with_its_song_earns_every_ball_on_time_and_the_result_and_profile_show_its_best(string song)
     {
-        using var game = MonetiseGame.Start(song, autoplay: true, ads: new TestAdsSettings { fill_rate = 0f });
+        // Picked by its card in the menu: a locked song is unlocked by its video first.
+        using var game = TestGame.Start(new() { Song = song, MenuSeconds = 1, Autoplay = true });
+        game.WaitForStartup();
         var scoring = game.Session.NoteMgr.player!.Scoring;
         var (points, combos) = (new List<int>(), new List<int>());
         Character.OnScore += p =>
@@ -49,7 +50,7 @@ public sealed class ScoreTests
 
         // The same score again is no new best, and the best stays.
         var best = session.Score;
-        PlayerTaps.Tap(game.Game, result.ButtonRetry);
+        game.Retry();
         game.RunUntil(() => session.State == GameMgr.STATE.PLAYING, 30, "the retried run");
         Assert.Equal("0", session.UIViewIngame.TextScoreContainer.Shown);
         game.RunUntil(() => session.State == GameMgr.STATE.RESULT, 400, "the second result");
@@ -61,7 +62,8 @@ public sealed class ScoreTests
     [Fact]
     public void A_wall_that_costs_a_life_breaks_the_combo()
     {
-        using var game = MonetiseGame.Start("honey_hop", autoplay: true, ads: new TestAdsSettings { fill_rate = 0f });
+        using var game = TestGame.Start(new() { Song = "honey_hop", MenuSeconds = 1, Autoplay = true });
+        game.WaitForStartup();
         var points = new List<int>();
         Character.OnScore += points.Add;
         game.RunUntil(() => points.Count >= 25 && Object.FindObjectOfType<DeathTrigger>() != null, 200, "a wall on the track after 25 balls");
@@ -82,7 +84,8 @@ public sealed class ScoreTests
     [Fact]
     public void A_lost_run_shows_its_score_on_the_revival_card_and_its_continue_keeps_the_score_but_not_the_combo()
     {
-        using var game = MonetiseGame.Start("sunrise_parade", autoplay: true, afterRevival: true);
+        using var game = TestGame.Start(new() { Song = "sunrise_parade", MenuSeconds = 1, AutoplayAfterRevival = true });
+        game.WaitForStartup();
         var points = new List<int>();
         Character.OnScore += points.Add;
         game.RunUntil(() => game.Session.State == GameMgr.STATE.LOSE, 200, "the loss");
@@ -102,17 +105,17 @@ public sealed class ScoreTests
     public void Only_a_new_players_first_run_explains_the_lives_and_the_walls()
     {
         // No song asked for: a first launch starts the first song from the menu by itself.
-        using var game = MonetiseGame.Start(songId: null, ads: new TestAdsSettings { fill_rate = 0f });
+        using var game = TestGame.Start(new() { Ads = new TestAdsSettings { fill_rate = 0f } });
+        game.WaitForStartup();
         var hud = game.Session.UIViewIngame;
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "the first run's tap to play");
         game.RunSeconds(0.5);
 
         Assert.True(hud.ObjectTutorial.activeInHierarchy);
         Assert.True(hud.ObjectLivesHint.activeInHierarchy);
-        game.Game.TapAt(540, 600);
-        game.RunUntil(() => game.Session.State == GameMgr.STATE.RESULT, 200, "the result of a run left alone");
-        game.RunSeconds(1);
-        PlayerTaps.Tap(game.Game, game.Session.UIViewResult.ButtonRetry);
+        game.TapToPlay();
+        game.RunToResult(200);
+        game.Retry();
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "the second run's tap to play");
         game.RunSeconds(0.5);
 
