@@ -44,9 +44,8 @@ internal static class EndScreens
         score.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         view.ObjectScore = score.gameObject;
         view.TextPercent = UiBuild.Label(root, "percent", new Vector2(540f, 1150f), new Vector2(900f, 60f), "", 44, Color.white);
-        var best = UiBuild.Label(root, "new_best", new Vector2(880f, 1250f), new Vector2(280f, 64f), "NEW BEST!", 44, UiBuild.Accent);
+        var best = UiBuild.Label(root, "new_best", new Vector2(860f, 1250f), new Vector2(280f, 64f), "NEW BEST!", 44, UiBuild.Accent);
         best.fontStyle = FontStyle.Bold;
-        best.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
         best.gameObject.SetActive(false);
         view.ObjectNewBest = best.gameObject;
         view.ObjectFlow1 = UiBuild.Label(root, "flow1", new Vector2(540f, 1080f), new Vector2(900f, 70f), "Paint the whole picture for three stars!", 44, Color.white).gameObject;
