@@ -66,6 +66,12 @@ public sealed class Character : MonoBehaviour
     /// <summary>Song time at which a throw stop ends.</summary>
     private float mResumeAt;
 
+    private readonly ComboScore mScoring = new();
+
+    /// <summary>The song times the last frame ran from and to: a ball met now was met somewhere between them.</summary>
+    private float mFrameFromTime;
+    private float mFrameToTime;
+
     private SteerResponse mKeySteer;
 
     static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
@@ -77,11 +83,11 @@ public sealed class Character : MonoBehaviour
         TOUCH_UP = 2,
     }
 
-    /// <summary>Points scored; the session adds them to the run's score. Nothing in the run scores points
-    /// yet, so the event is subscribed to but never raised.</summary>
-#pragma warning disable CS0414
+    /// <summary>Points scored by each paint ball of a note that the runner meets; the session adds them to the run's score.</summary>
     public static event Action<int>? OnScore;
-#pragma warning restore CS0414
+
+    /// <summary>The run's combo and the points of each ball met.</summary>
+    public ComboScore Scoring => mScoring;
 
     /// <summary>
     /// Prepares the runner for a run: stopped, and shown again a frame later. A fresh start also clears
@@ -95,6 +101,12 @@ public sealed class Character : MonoBehaviour
         if (freshStart)
         {
             OnClear();
+            mScoring.Reset();
+        }
+        else
+        {
+            // A continue follows the wall that lost the run: that hit broke the combo.
+            mScoring.Break();
         }
         yield return null;
         gameObject.SetActive(true);
@@ -123,6 +135,7 @@ public sealed class Character : MonoBehaviour
             return;
         }
         _invicibleTimer = INVINCIBLE_TIME;
+        mScoring.Break();
         anim?.Play("obstacle");
         hpContainer?.OnHeartUpdate(live);
     }
@@ -187,6 +200,8 @@ public sealed class Character : MonoBehaviour
         mNoteMgr = FindObjectOfType<NoteMgr>();
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
+        CrackedObject.OnCrack += OnBall;
+        CrackedObject.OnMissed += OnBallMissed;
         // The first delayed call by a name compiles that call: do it now, not at the first throw stop.
         Invoke(nameof(ResumeWhenDue), float.MaxValue);
         CancelInvoke(nameof(ResumeWhenDue));
@@ -213,6 +228,14 @@ public sealed class Character : MonoBehaviour
         _touchState = TouchState.TOUCH_UP;
         mKeySteer = default;
         _sensity = DragPixelsPerUnit();
+        mFrameFromTime = mFrameToTime = mNoteMgr?.SongTime ?? 0f;
+    }
+
+    /// <summary>After this frame's movement, before its contacts: the song time this frame reached.</summary>
+    protected override void LateUpdate()
+    {
+        mFrameFromTime = mFrameToTime;
+        mFrameToTime = mNoteMgr?.SongTime ?? 0f;
     }
 
     protected override void Update()
@@ -254,6 +277,24 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    /// <summary>A paint ball was met: one of a note scores by how close to its note, an extra ball scores nothing.</summary>
+    private void OnBall(CrackedObject? ball)
+    {
+        if (ball == null || ball.noteTime < 0f)
+        {
+            return;
+        }
+        OnScore?.Invoke(mScoring.Hit(ComboScore.OffsetMs(ball.noteTime, mFrameFromTime, mFrameToTime)));
+    }
+
+    private void OnBallMissed(CrackedObject ball)
+    {
+        if (ball.noteTime >= 0f)
+        {
+            mScoring.Break();
+        }
     }
 
     /// <summary>The song's position while it plays, or none (no song, paused, stopped or ended).</summary>
