@@ -50,18 +50,22 @@ public static class DemoPackBuilder
 
         return [.. compositions.Select((c, i) =>
         {
-            var times = c.ChartTimes;
+            var times = c.TimesOf(c.Chart);
             return new SongReport(c.Plan.Id, c.Plan.Name, c.Plan.Bpm, c.LengthSeconds, times.Count, times.Count / c.LengthSeconds,
                 times[^1], levels[i]?.PeakDb ?? double.NaN, levels[i]?.RmsDb ?? double.NaN, limiter[i], mp3Seconds[i]);
         })];
     }
 
-    /// <summary>The chart's MIDI bytes, read back the way the game reads them and checked against its phase rule.</summary>
+    /// <summary>The chart's MIDI bytes, every layer read back the way the game reads it and checked against its phase rule.</summary>
     private static byte[] CheckedChart(Composition song)
     {
         var bytes = MidiWriter.WriteChart(song);
-        var (notes, secondsPerTick) = ChartReader.Read(bytes);
-        var problems = ChartCheck.Problems(notes, secondsPerTick, song.LengthSeconds);
+        var problems = new List<string>();
+        foreach (var layer in ChartLayer.All)
+        {
+            var (notes, secondsPerTick) = ChartReader.Read(bytes, layer);
+            problems.AddRange(ChartCheck.Problems(notes, secondsPerTick, song.LengthSeconds, layer).Select(p => $"{layer.Name}: {p}"));
+        }
         if (problems.Count > 0)
         {
             throw new InvalidOperationException($"the chart of {song.Plan.Id} is not playable:\n  " + string.Join("\n  ", problems));
@@ -91,7 +95,7 @@ public static class DemoPackBuilder
                 File.WriteAllBytes(Path.Combine(options.PlainMidiDirectory, id + ".mid"), charts[i]);
                 File.WriteAllBytes(Path.Combine(options.PlainMidiDirectory, id + ".music.mid"), MidiWriter.WriteMusic(songs[i]));
             }
-            options.Log($"chart {id}: {songs[i].Chart.Count} notes");
+            options.Log($"chart {id}: {string.Join(", ", songs[i].Layers.Select((l, k) => $"{ChartLayer.All[k].Name} {l.Count}"))} notes");
         }
     }
 

@@ -10,7 +10,7 @@ namespace Brushbeat.Game.Tests.ContentPack;
 
 /// <summary>
 /// The committed pack read the way the game reads it: each listed song's content file decrypts with the
-/// repository's key into exactly the chart the builder writes, note generation turns it into a full run for
+/// repository's key into exactly the chart the builder writes, note generation turns each of its Easy, Normal and Advanced layers into a full run for
 /// the length the game's own MP3 decoder gives, and every picture, shape and effect loads as a texture.
 /// </summary>
 public sealed class PackThroughTheGameTests
@@ -39,15 +39,22 @@ public sealed class PackThroughTheGameTests
         Assert.Equal(MidiWriter.WriteChart(composed), CryptoHelper.DeCryptContentFile(bin, Key));
         Assert.Equal(composed.LengthSamples, clip.samples);
 
-        List<NoteData>? notes = null;
-        NoteGeneration.LoadFileContent(bin, Difficulty.Easy, Key, generated => notes = generated, error => Assert.Fail(error));
-        Assert.NotNull(notes);
-        Assert.All(notes.Zip(notes.Skip(1)), pair => Assert.True(pair.First.timeAppear <= pair.Second.timeAppear));
-        Assert.True(notes[^1].timeAppear < clip.length);
+        var counts = new List<int>();
+        foreach (var difficulty in new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Advanced })
+        {
+            List<NoteData>? notes = null;
+            NoteGeneration.LoadFileContent(bin, difficulty, Key, generated => notes = generated, error => Assert.Fail(error));
+            Assert.NotNull(notes);
+            Assert.All(notes.Zip(notes.Skip(1)), pair => Assert.True(pair.First.timeAppear <= pair.Second.timeAppear));
+            Assert.True(notes[^1].timeAppear < clip.length);
 
-        var phases = new List<Vector3>();
-        MilestoneLayout.Build(notes, clip.length, SceneValues.ThrowSeconds, SceneValues.RunSpeed, SceneValues.ThrowSpeed, phases);
-        Assert.True(phases.Count >= NoteMgr.TrackPieces + 1, $"{id}: {phases.Count} phases");
+            var phases = new List<Vector3>();
+            MilestoneLayout.Build(notes, clip.length, SceneValues.ThrowSeconds, SceneValues.RunSpeed, SceneValues.ThrowSpeed, phases);
+            Assert.True(phases.Count >= NoteMgr.TrackPieces + 1, $"{id} {difficulty}: {phases.Count} phases");
+            counts.Add(notes.Count);
+        }
+        // Each layer is busier than Easy, none thinner than the one below it.
+        Assert.True(counts[0] < counts[1] && counts[1] <= counts[2], $"{id}: {string.Join(", ", counts)} notes");
     }
 
     [Theory]

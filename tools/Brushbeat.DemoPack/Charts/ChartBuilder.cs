@@ -7,7 +7,8 @@ namespace Brushbeat.DemoPack.Charts;
 /// onsets most, then kick and snare, then chord and bass hits, hats last, with a bonus on the beat); each bar takes as
 /// many of its best steps as the density curve asks for, which rises from under half the song's average to
 /// over one and a half times it. Around each throw stop (a fifth, two, three and four fifths into the audio)
-/// the chart thins out to half notes at most, so the stop has room to breathe.
+/// the chart thins out to half notes at most, so the stop has room to breathe. Each layer asks for its own
+/// multiple of the song's density and writes on its own note numbers.
 /// </summary>
 public sealed class ChartBuilder
 {
@@ -24,9 +25,6 @@ public sealed class ChartBuilder
     /// <summary>Chart notes are short (well under the 86 ticks of a held note) and so never overlap.</summary>
     public const int NoteLength = 60;
 
-    /// <summary>Easy-chart note numbers: 72 to 76.</summary>
-    public const int LowestPitch = 72;
-
     private readonly SongPlan mPlan;
     private readonly SongForm mForm;
     private readonly double mLength;
@@ -42,18 +40,26 @@ public sealed class ChartBuilder
         mPitches = new int[mScores.Length];
     }
 
-    public IReadOnlyList<ChartNote> Build(InstrumentPart lead, InstrumentPart chords, InstrumentPart bass, InstrumentPart drums)
+    /// <summary>Scores the music's onsets; call once before <see cref="Layer"/>.</summary>
+    public ChartBuilder Score(InstrumentPart lead, InstrumentPart chords, InstrumentPart bass, InstrumentPart drums)
     {
-        Score(lead, chords, bass, drums);
-        var gain = 1.0;
+        ScoreSteps(lead, chords, bass, drums);
+        return this;
+    }
+
+    /// <summary>The notes of one layer: the song's density times the layer's, on the layer's note numbers.</summary>
+    public IReadOnlyList<ChartNote> Layer(ChartLayer layer)
+    {
+        var target = mPlan.NotesPerSecond * layer.Density;
+        var gain = layer.Density;
         var chosen = Select(gain);
         for (var i = 0; i < 8 && chosen.Count > 0; i++)
         {
             var achieved = chosen.Count / mLength;
-            gain = Math.Clamp(gain * mPlan.NotesPerSecond / achieved, 0.2, 4.0);
+            gain = Math.Clamp(gain * target / achieved, 0.2, 4.0 * layer.Density);
             chosen = Select(gain);
         }
-        return [.. chosen.Select(step => new ChartNote((long)step * Timing.Sixteenth, NoteLength, mPitches[step]))];
+        return [.. chosen.Select(step => new ChartNote((long)step * Timing.Sixteenth, NoteLength, layer.LowestPitch + mPitches[step]))];
     }
 
     public bool IsBreathing(double seconds)
@@ -71,15 +77,16 @@ public sealed class ChartBuilder
 
     private double StepSeconds(int step) => mForm.TickToSeconds((long)step * Timing.Sixteenth);
 
-    private void Score(InstrumentPart lead, InstrumentPart chords, InstrumentPart bass, InstrumentPart drums)
+    private void ScoreSteps(InstrumentPart lead, InstrumentPart chords, InstrumentPart bass, InstrumentPart drums)
     {
         var (low, high) = (lead.Notes.Min(n => n.Pitch), lead.Notes.Max(n => n.Pitch));
-        Array.Fill(mPitches, LowestPitch + 2);
+        // Pitches are kept as 0 to 4 above the layer's lowest note number.
+        Array.Fill(mPitches, 2);
         foreach (var n in lead.Notes)
         {
             var step = StepOf(n.Tick);
             mScores[step] += n.Length >= Timing.Beat ? 3.5 : 3.0;
-            mPitches[step] = LowestPitch + Math.Clamp((n.Pitch - low) * 5 / (high - low + 1), 0, 4);
+            mPitches[step] = Math.Clamp((n.Pitch - low) * 5 / (high - low + 1), 0, 4);
         }
         foreach (var n in drums.Notes)
         {

@@ -1,7 +1,7 @@
 namespace Brushbeat.DemoPack.Charts;
 
 /// <summary>
-/// Checks a chart against what the game needs of it: notes in the Easy range, in time order and never
+/// Checks one layer of a chart against what the game needs of it: notes in the layer's range, in time order and never
 /// overlapping, all inside the audio, and a full set of run and throw phases for every throw length the
 /// scene may choose.
 /// </summary>
@@ -13,8 +13,9 @@ public static class ChartCheck
     /// <param name="notes">The chart notes as (start tick, end tick, note number), in file order.</param>
     /// <param name="secondsPerTick">Seconds per tick from the file's first tempo.</param>
     /// <returns>Every problem found, empty for a good chart.</returns>
-    public static List<string> Problems(IReadOnlyList<(long Start, long End, int Pitch)> notes, double secondsPerTick, double audioSeconds)
+    public static List<string> Problems(IReadOnlyList<(long Start, long End, int Pitch)> notes, double secondsPerTick, double audioSeconds, ChartLayer? layer = null)
     {
+        layer ??= ChartLayer.Easy;
         var problems = new List<string>();
         if (notes.Count == 0)
         {
@@ -24,9 +25,9 @@ public static class ChartCheck
         for (var i = 0; i < notes.Count; i++)
         {
             var (start, end, pitch) = notes[i];
-            if (pitch is < 72 or > 76)
+            if (pitch < layer.LowestPitch || pitch > layer.HighestPitch)
             {
-                problems.Add($"note {i} at tick {start} has note number {pitch}, outside the Easy range 72 to 76");
+                problems.Add($"note {i} at tick {start} has note number {pitch}, outside the {layer.Name} range {layer.LowestPitch} to {layer.HighestPitch}");
             }
             if (end - start > 86)
             {

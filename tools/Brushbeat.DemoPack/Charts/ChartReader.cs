@@ -5,12 +5,13 @@ namespace Brushbeat.DemoPack.Charts;
 /// <summary>
 /// Reads a chart MIDI back the way the game's note generation does: the first tempo times the whole file,
 /// notes of all tracks are paired note-on to note-off (last pending first) and listed in note-off order, and
-/// only the Easy chart's note numbers are kept.
+/// only the note numbers of one layer (Easy unless told) are kept.
 /// </summary>
 public static class ChartReader
 {
-    public static (List<(long Start, long End, int Pitch)> Notes, double SecondsPerTick) Read(byte[] midi)
+    public static (List<(long Start, long End, int Pitch)> Notes, double SecondsPerTick) Read(byte[] midi, ChartLayer? layer = null)
     {
+        layer ??= ChartLayer.Easy;
         ArgumentNullException.ThrowIfNull(midi);
         using var stream = new MemoryStream(midi, writable: false);
         var file = new MidiFile(stream, strictChecking: true);
@@ -53,7 +54,7 @@ public static class ChartReader
                     throw new InvalidDataException($"note-off of note {off.NoteNumber} at tick {tick} has no note-on");
                 }
                 var start = stack.Pop();
-                if (IsEasy(off.NoteNumber))
+                if (layer.Holds(off.NoteNumber))
                 {
                     notes.Add((start, tick, off.NoteNumber));
                 }
@@ -61,8 +62,4 @@ public static class ChartReader
         }
         return (notes, secondsPerTick);
     }
-
-    /// <summary>Note numbers of the Easy chart: 72 to 76, and every number that no difficulty claims.</summary>
-    public static bool IsEasy(int note) =>
-        note is (>= 72 and <= 76) or < 60 or (> 64 and < 72) or (> 76 and < 84) or (> 88 and < 96) or (> 102 and < 120) or > 124;
 }

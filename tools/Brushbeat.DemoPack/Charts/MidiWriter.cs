@@ -5,18 +5,22 @@ namespace Brushbeat.DemoPack.Charts;
 
 /// <summary>
 /// Writes songs as format-1 Standard MIDI Files: track 0 carries the one tempo and the time signature, the
-/// other tracks the notes. The chart file has a single note track; the music file one track per instrument.
+/// other tracks the notes. The chart file has one note track per difficulty layer; the music file one track per instrument.
 /// </summary>
 public static class MidiWriter
 {
     public static byte[] WriteChart(Composition song)
     {
         var events = NewFile(song);
-        events.AddTrack();
-        events.AddEvent(new TextEvent("Easy", MetaEventType.SequenceTrackName, 0), 1);
-        foreach (var note in song.Chart)
+        for (var i = 0; i < song.Layers.Count; i++)
         {
-            AddNote(events, 1, 1, note.Tick, note.Length, note.Pitch, 100);
+            var track = i + 1;
+            events.AddTrack();
+            events.AddEvent(new TextEvent(ChartLayer.All[i].Name, MetaEventType.SequenceTrackName, 0), track);
+            foreach (var note in song.Layers[i])
+            {
+                AddNote(events, track, 1, note.Tick, note.Length, note.Pitch, 100);
+            }
         }
         return Export(events);
     }

@@ -2,7 +2,7 @@ using Brushbeat.DemoPack.Charts;
 
 namespace Brushbeat.DemoPack.Music;
 
-/// <summary>Composes one song from its plan and the pack's seed: lead, chords, pad, bass, drums, then the chart.</summary>
+/// <summary>Composes one song from its plan and the pack's seed: lead, chords, pad, bass, drums, then the chart's layers.</summary>
 public static class Composer
 {
     public static Composition Compose(SongPlan plan, ulong seed)
@@ -24,7 +24,7 @@ public static class Composer
         new DrumWriter(plan, form, SeededRandom.For(seed, plan.Id + "/drums")).Write(drums);
 
         InstrumentPart[] parts = [lead, chords, pad, bass, drums];
-        var chart = new ChartBuilder(plan, form).Build(lead, chords, bass, drums);
-        return new Composition(plan, form, parts, chart);
+        var charts = new ChartBuilder(plan, form).Score(lead, chords, bass, drums);
+        return new Composition(plan, form, parts, [.. ChartLayer.All.Select(charts.Layer)]);
     }
 }

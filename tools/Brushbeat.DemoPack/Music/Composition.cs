@@ -2,15 +2,18 @@ using Brushbeat.DemoPack.Charts;
 
 namespace Brushbeat.DemoPack.Music;
 
-/// <summary>A finished song: its plan, form, the instrument parts that are rendered to audio, and its chart.</summary>
+/// <summary>
+/// A finished song: its plan, form, the instrument parts that are rendered to audio, and its chart, one list
+/// of notes per <see cref="ChartLayer.All"/> layer.
+/// </summary>
 public sealed class Composition
 {
-    public Composition(SongPlan plan, SongForm form, IReadOnlyList<InstrumentPart> parts, IReadOnlyList<ChartNote> chart)
+    public Composition(SongPlan plan, SongForm form, IReadOnlyList<InstrumentPart> parts, IReadOnlyList<IReadOnlyList<ChartNote>> layers)
     {
         Plan = plan;
         Form = form;
         Parts = parts;
-        Chart = chart;
+        Layers = layers;
     }
 
     public SongPlan Plan { get; }
@@ -19,12 +22,16 @@ public sealed class Composition
 
     public IReadOnlyList<InstrumentPart> Parts { get; }
 
-    public IReadOnlyList<ChartNote> Chart { get; }
+    /// <summary>The notes of each layer, in the order of <see cref="ChartLayer.All"/>.</summary>
+    public IReadOnlyList<IReadOnlyList<ChartNote>> Layers { get; }
+
+    /// <summary>The Easy layer, the one every song is first played on.</summary>
+    public IReadOnlyList<ChartNote> Chart => Layers[0];
 
     public int LengthSamples => Form.LengthSamples;
 
     public double LengthSeconds => Form.LengthSeconds;
 
-    /// <summary>The chart's note times in seconds from the start of the audio.</summary>
-    public IReadOnlyList<double> ChartTimes => [.. Chart.Select(n => Form.TickToSeconds(n.Tick))];
+    /// <summary>A layer's note times in seconds from the start of the audio.</summary>
+    public IReadOnlyList<double> TimesOf(IReadOnlyList<ChartNote> layer) => [.. layer.Select(n => Form.TickToSeconds(n.Tick))];
 }
