@@ -2,6 +2,7 @@ using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Ads;
 using Brushbeat.Platform.Cloud;
 using Defines;
+using Tivorent.Data;
 using Tivorent.Utils;
 
 namespace Brushbeat.Testing;
@@ -172,7 +173,23 @@ public sealed class TestGame : IDisposable
         RunUntil(() => Observer.ResultReached || Observer.Failure != null, maxSeconds, "the result of the run", everyFrame);
 
     /// <summary>Picks a song from the menu's list as a player does: scrolls its card into view and taps it.</summary>
-    public void PickSong(string songId)
+    public void PickSong(string songId) => TapOn(ScrollToCard(songId));
+
+    /// <summary>Picks a song on one difficulty: scrolls its card into view, taps that difficulty's chip, then the card.</summary>
+    public void PickSong(string songId, Difficulty difficulty)
+    {
+        var card = ScrollToCard(songId);
+        RunUntil(() => card.DifficultyChip(difficulty) != null, 5, $"the {difficulty} chip of \"{songId}\"");
+        Press(card.DifficultyChip(difficulty)!);
+        if (card.Difficulty != difficulty)
+        {
+            throw new InvalidOperationException($"The {difficulty} chip of \"{songId}\" did not choose it. {Where()}");
+        }
+        TapOn(card);
+    }
+
+    /// <summary>Scrolls the menu's list until the card of <paramref name="songId"/> is wholly in view, and lets it settle.</summary>
+    public SelectSong ScrollToCard(string songId)
     {
         var menu = Menu;
         var card = menu.ObjectSongs.FirstOrDefault(c => c.GetComponent<SelectSong>()!.GetSongInfo().Id == songId)
@@ -194,7 +211,7 @@ public sealed class TestGame : IDisposable
         }
         // Let a glide settle before the tap lands.
         RunFrames(30);
-        TapOn(cardRect);
+        return card.GetComponent<SelectSong>()!;
     }
 
     /// <summary>Runs until the song waits for the first touch, then touches once without steering.</summary>

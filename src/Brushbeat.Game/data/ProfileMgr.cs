@@ -1,3 +1,4 @@
+using Tivorent.Data;
 using Defines;
 
 /// <summary>
@@ -119,19 +120,18 @@ public sealed class ProfileMgr : MonoBehaviour
     public bool IsSongLocked(int index) => mProfiles.Songs[index].Locked;
 
     /// <summary>Keeps the best stars and percent; true (and saved) when either was raised.</summary>
-    public bool UpdateSongProcess(SongInfo songInfo, int star, int percent)
+    public bool UpdateSongProcess(SongInfo songInfo, int star, int percent) =>
+        UpdateSongProcess(songInfo, star, percent, Difficulty.Easy);
+
+    /// <summary>Keeps the best stars on <paramref name="difficulty"/> and the best percent; true (and saved) when either was raised.</summary>
+    public bool UpdateSongProcess(SongInfo songInfo, int star, int percent, Difficulty difficulty)
     {
         var song = FindByIdentity(songInfo);
         if (song == null)
         {
             return false;
         }
-        var raised = false;
-        if (star > song.Star)
-        {
-            song.Star = star;
-            raised = true;
-        }
+        var raised = SongProgress.RaiseStar(song, difficulty, star);
         if (percent > song.Percent)
         {
             song.Percent = percent;
@@ -144,15 +144,14 @@ public sealed class ProfileMgr : MonoBehaviour
         return raised;
     }
 
-    /// <summary>Keeps the song's best score; true (and saved) when <paramref name="score"/> beat it.</summary>
-    public bool UpdateSongScore(SongInfo songInfo, int score)
+    /// <summary>Keeps the song's best score on <paramref name="difficulty"/>; true (and saved) when <paramref name="score"/> beat it.</summary>
+    public bool UpdateSongScore(SongInfo songInfo, int score, Difficulty difficulty = Difficulty.Easy)
     {
         var song = FindByIdentity(songInfo);
-        if (song == null || score <= song.Score)
+        if (song == null || !SongProgress.RaiseScore(song, difficulty, score))
         {
             return false;
         }
-        song.Score = score;
         Save();
         return true;
     }

@@ -14,9 +14,17 @@ public sealed class SongInfo
 
     public bool Locked;
     public bool Completed;
+
+    /// <summary>Best score and stars on Easy, the only difficulty profiles held before there was a choice.</summary>
     public int Score;
     public int Star;
     public int Percent;
+
+    /// <summary>Best stars per difficulty, indexed by its value; a profile written before has none, and its <see cref="Star"/> counts as Easy.</summary>
+    public int[] StarByDifficulty = [];
+
+    /// <summary>Best score per difficulty, indexed by its value; <see cref="Score"/> is Easy's for older profiles.</summary>
+    public int[] ScoreByDifficulty = [];
 
     /// <summary>Unlock price in diamonds; 0 for a song unlocked by a rewarded video.</summary>
     public int Diamond;

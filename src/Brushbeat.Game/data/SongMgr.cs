@@ -32,6 +32,7 @@ public sealed class SongMgr : MonoBehaviour
         target.Score = song.Score;
         target.Star = song.Star;
         target.Percent = song.Percent;
+        SongProgress.CopyTables(song, target);
         target.Completed = song.Completed;
         if (!string.IsNullOrEmpty(song.Tag))
         {

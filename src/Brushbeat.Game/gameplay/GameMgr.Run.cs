@@ -1,9 +1,13 @@
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
 using Defines;
+using Tivorent.Data;
 
 public sealed partial class GameMgr
 {
+    /// <summary>The chart layer the next runs play; chosen on the song's card, Easy until then.</summary>
+    public Difficulty Difficulty { get; set; } = Difficulty.Easy;
+
     public void SetSong(SongInfo songInfo)
     {
         ArgumentNullException.ThrowIfNull(songInfo);

@@ -71,7 +71,7 @@ public sealed partial class GameMgr
         MainAudio.loop = false;
         MainAudio.volume = 1f;
         KillAudioTween();
-        StreamingAssetLoader.Instance.LoadTivorentContentFile(mSongCurrent.Path + CONTENT_EXTENSION, AUDIO_FOLDER, Difficulty.Easy, mOnContentProgress, mOnContentLoaded);
+        StreamingAssetLoader.Instance.LoadTivorentContentFile(mSongCurrent.Path + CONTENT_EXTENSION, AUDIO_FOLDER, Difficulty, mOnContentProgress, mOnContentLoaded);
     }
 
     private void OnContentProgress(float progress)
@@ -121,8 +121,8 @@ public sealed partial class GameMgr
         NoteMgr.enabled = false;
         ProfileMgr.UpdateSongComplete(mSongCurrent);
         var star = UIViewIngame.GetStars();
-        ProfileMgr.UpdateSongProcess(mSongCurrent, star, ProcessPercent());
-        var newBest = ProfileMgr.UpdateSongScore(mSongCurrent, mScore);
+        ProfileMgr.UpdateSongProcess(mSongCurrent, star, ProcessPercent(), Difficulty);
+        var newBest = ProfileMgr.UpdateSongScore(mSongCurrent, mScore, Difficulty);
         mIsFirstRun = false;
         UIViewResult.SetInfo(mSongCurrent.Name, mScore, star, mDiamondReward, SongMgr.GetSuggestSongs(mSongCurrent));
         UIViewResult.SetRecord(ProcessPercent(), newBest);

@@ -49,6 +49,22 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         StartCoroutine(LoadContentRoutine(location, difficulty, progress, callback));
     }
 
+    /// <summary>
+    /// Lists the difficulties the content file <paramref name="fileName"/> has notes for; none on any failure,
+    /// and none for a song not yet downloaded: the menu asks this of every card and must not fetch songs.
+    /// </summary>
+    public void LoadContentDifficulties(string fileName, string path, Action<List<Difficulty>?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var location = GetPath(path, fileName);
+        if (location == null || location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
+        {
+            callback(null);
+            return;
+        }
+        StartCoroutine(LoadDifficultiesRoutine(location, callback));
+    }
+
     /// <summary>Loads <paramref name="fileName"/> from the folder <paramref name="path"/> as an MP3 clip; none on any failure.</summary>
     public void LoadAudioClip(string fileName, string path, Action<float>? progress, Action<AudioClip?> callback)
     {
@@ -164,6 +180,22 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             WriteCache(location, bytes);
         }
         callback(notes);
+    }
+
+    private IEnumerator LoadDifficultiesRoutine(string location, Action<List<Difficulty>?> callback)
+    {
+        byte[]? bytes = null;
+        yield return DownloadRoutine(location, null, downloaded => bytes = downloaded);
+        List<Difficulty>? held = null;
+        try
+        {
+            held = bytes == null ? null : NoteGeneration.HeldDifficulties(bytes);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning("StreamingAssetLoader could not read the difficulties of " + LocationName(location) + ": " + e.Message);
+        }
+        callback(held);
     }
 
     private IEnumerator LoadAudioRoutine(string location, string fileName, Action<float>? progress, Action<AudioClip?> callback)

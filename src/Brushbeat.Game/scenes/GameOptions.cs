@@ -10,6 +10,9 @@ public sealed record GameOptions
     /// </summary>
     public double? MenuSeconds { get; init; }
 
+    /// <summary>The chart layer runs are played on, as if chosen on the song's card.</summary>
+    public Tivorent.Data.Difficulty Difficulty { get; init; } = Tivorent.Data.Difficulty.Easy;
+
     /// <summary>Where the autoplay bot puts its finger; none means the player steers.</summary>
     public IPointerSink? AutoplayPointer { get; init; }
 

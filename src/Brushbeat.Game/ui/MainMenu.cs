@@ -98,8 +98,7 @@ public sealed class MainMenu : UIView
 
     public void RefreshSongProgressInfo(int index)
     {
-        var item = Item(index);
-        item.SetStar(item.GetSongInfo().Star);
+        Item(index).RefreshStars();
     }
 
     protected override void Awake()
@@ -116,7 +115,10 @@ public sealed class MainMenu : UIView
         }
         UserPropertiesTracker.Instance?.AddScreen(MainScreenGraph.VIEW_MAIN_MENU);
         var game = GameMgr.Instance;
-        var item = Item(Math.Clamp(game.GetLastSongIndex(), 0, mObjectSongs.Count - 1));
+        var index = Math.Clamp(game.GetLastSongIndex(), 0, mObjectSongs.Count - 1);
+        var item = Item(index);
+        // Back from a run: its card shows the stars that run may have raised.
+        RefreshSongProgressInfo(index);
         if (!game.ProfileMgr.IsFirstLaunch)
         {
             item.Listen();

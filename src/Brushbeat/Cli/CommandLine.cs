@@ -34,6 +34,13 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed clock" };
         var song = new Option<string?>("--song") { HelpName = "ID", Description = "Start the song with this id once start-up is done" };
+        var difficulty = new Option<string>("--difficulty")
+        {
+            HelpName = "NAME",
+            Description = "Play the song's chart on this difficulty: SuperEasy, Easy (default), Normal, Advanced or SuperHard",
+            DefaultValueFactory = _ => nameof(Tivorent.Data.Difficulty.Easy),
+        };
+        difficulty.AcceptOnlyFromAmong(DifficultyNames.All);
         var menuSeconds = Number<double>("--menu-seconds", "S", "With --song: stay this many seconds in the menu, then pick the song's card as a click would");
         var autoplay = new Option<string?>("--autoplay")
         {
@@ -74,7 +81,7 @@ public static class CommandLine
 
         var root = new RootCommand("Brushbeat " + GameVersion.Text + ", a rhythm runner: paint a picture to the music.")
         {
-            headless, song, menuSeconds, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm, logLevel,
+            headless, song, difficulty, menuSeconds, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm, logLevel,
         };
         root.Validators.Add(result =>
         {
@@ -117,6 +124,7 @@ public static class CommandLine
             {
                 Headless = parsed.GetValue(headless),
                 Song = parsed.GetValue(song),
+                Difficulty = DifficultyNames.Parse(parsed.GetValue(difficulty)),
                 MenuSeconds = parsed.GetValue(menuSeconds),
                 Autoplay = autoplayMode,
                 Seconds = parsed.GetValue(seconds),

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public string? Song { get; init; }
 
+    /// <summary>The chart layer the song is played on.</summary>
+    public Tivorent.Data.Difficulty Difficulty { get; init; } = Tivorent.Data.Difficulty.Easy;
+
     /// <summary>Seconds in the menu before the song's card is picked; none starts the song at once.</summary>
     public double? MenuSeconds { get; init; }
     public AutoplayMode Autoplay { get; init; }

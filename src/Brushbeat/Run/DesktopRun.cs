@@ -30,6 +30,7 @@ public static class DesktopRun
         {
             SongId = options.Song,
             MenuSeconds = options.MenuSeconds,
+            Difficulty = options.Difficulty,
             AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new LazyPointerSink(() => botInput),
             AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
             ConsoleCommands = options.Console,

@@ -65,6 +65,7 @@ public static class GameLauncher
             State = game?.State.ToString() ?? GameMgr.STATE.NONE.ToString(),
             Outcome = observer?.Outcome ?? RunObserver.OUTCOME_NONE,
             Song = game?.SongCurrent?.Id ?? options.Song,
+            Difficulty = (game?.Difficulty ?? options.Difficulty).ToString(),
             Percent = game == null ? 0 : (int)(game.PercentCompleted * 100f),
             Stars = game?.UIViewIngame.GetStars() ?? 0,
             Score = game?.Score ?? 0,

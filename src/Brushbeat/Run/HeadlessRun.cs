@@ -22,6 +22,7 @@ public static class HeadlessRun
         {
             SongId = options.Song,
             MenuSeconds = options.MenuSeconds,
+            Difficulty = options.Difficulty,
             Headless = true,
             AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new ScriptedPointerSink(host.Input),
             AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,

@@ -11,6 +11,7 @@ public sealed record RunReport
     [JsonPropertyName("state")] public string State { get; init; } = "NONE";
     [JsonPropertyName("outcome")] public string Outcome { get; init; } = RunObserver.OUTCOME_NONE;
     [JsonPropertyName("song")] public string? Song { get; init; }
+    [JsonPropertyName("difficulty")] public string Difficulty { get; init; } = nameof(Tivorent.Data.Difficulty.Easy);
     [JsonPropertyName("percent")] public int Percent { get; init; }
     [JsonPropertyName("stars")] public int Stars { get; init; }
 

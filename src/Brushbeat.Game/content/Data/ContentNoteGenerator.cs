@@ -69,6 +69,40 @@ public sealed class ContentNoteGenerator
         OnComplete?.Invoke(notes);
     }
 
+    /// <summary>
+    /// The difficulties <paramref name="source"/> has notes for, easiest first: those of its Note-On note numbers.
+    /// Content the reader rejects raises as in <see cref="GenerateNotes"/>.
+    /// </summary>
+    public static List<Difficulty> HeldDifficulties(byte[] source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var held = new bool[(int)Difficulty.NUM_TYPE];
+        if (source.Length > 0)
+        {
+            var file = new BinaryContentFile(source);
+            foreach (var track in file.tracks)
+            {
+                foreach (var midiEvent in track.midiEvents)
+                {
+                    if (midiEvent.midiMetaEvent == BinaryContentHelper.MidiMetaEvent.None
+                        && midiEvent.midiChannelEvent == BinaryContentHelper.MidiChannelEvent.Note_On)
+                    {
+                        held[(int)GetSuitableDifficulty(midiEvent.parameter1)] = true;
+                    }
+                }
+            }
+        }
+        var result = new List<Difficulty>();
+        for (var i = 0; i < held.Length; i++)
+        {
+            if (held[i])
+            {
+                result.Add((Difficulty)i);
+            }
+        }
+        return result;
+    }
+
     private static float SecondsPerTick(BinaryContentFile file)
     {
         var tempos = file.getAllMidiEventsofType(

@@ -28,4 +28,8 @@ public static class NoteGeneration
         var plain = CryptoHelper.DeCryptContentFile(data, key);
         new ContentNoteGenerator().GenerateNotes(plain, difficulty, sIgnoreProgress, callbackNoteData, errorLog);
     }
+
+    /// <summary>Decrypts <paramref name="data"/> with <see cref="GlobalKey.Current"/> and lists the difficulties it has notes for.</summary>
+    public static List<Difficulty> HeldDifficulties(byte[] data) =>
+        ContentNoteGenerator.HeldDifficulties(CryptoHelper.DeCryptContentFile(data, GlobalKey.RequireCurrent()));
 }

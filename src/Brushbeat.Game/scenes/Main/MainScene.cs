@@ -92,6 +92,7 @@ public static class MainScene
         game.MainCamera.cullingMask &= ~(1 << UiParticles.UI_LAYER);
         StartupObjects.Build(game, graph);
 
+        game.Difficulty = options.Difficulty;
         var session = new GameObject("Session");
         if (options.SongId != null)
         {

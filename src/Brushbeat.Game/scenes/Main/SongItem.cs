@@ -1,6 +1,9 @@
 using Brushbeat.Engine.UI;
 
-/// <summary>The song item: a card with the title, three stars, the tag badge, and the play marker or the unlock offer.</summary>
+/// <summary>
+/// The song item: a card with the title, three stars, a chip per difficulty of its chart, the tag badge, and
+/// the play marker or the unlock offer.
+/// </summary>
 internal static class SongItem
 {
     public static readonly Vector2 Size = new(960f, MenuScreen.ITEM_HEIGHT);
@@ -31,8 +34,19 @@ internal static class SongItem
         }
         item.ObjectStarContainer = stars;
 
-        var tag = UiBuild.Panel(go, "tag", new Vector2(560f, 42f), new Vector2(150f, 50f), UiBuild.Gold).gameObject;
-        item.ObjectTagText = UiBuild.Label(tag, "text", new Vector2(75f, 25f), new Vector2(150f, 50f), "", 32, UiBuild.Ink);
+        var chips = UiBuild.Element(go, "difficulties", new Vector2(401f, 42f), new Vector2(SelectSong.CHIPS_WIDTH, 44f));
+        item.m_ObjectDifficulties = new GameObject[DifficultyNames.All.Length];
+        for (var i = 0; i < item.m_ObjectDifficulties.Length; i++)
+        {
+            var chip = UiBuild.Button(chips, "chip" + i, new Vector2(0f, 22f), new Vector2(80f, 44f), DifficultyNames.All[i].ToUpperInvariant(), SelectSong.ChipIdle);
+            chip.GetComponentInChildren<Text>()!.fontSize = 17;
+            chip.gameObject.SetActive(false);
+            item.m_ObjectDifficulties[i] = chip.gameObject;
+        }
+        item.ObjectDifficultyContainer = chips;
+
+        var tag = UiBuild.Panel(go, "tag", new Vector2(600f, 42f), new Vector2(110f, 50f), UiBuild.Gold).gameObject;
+        item.ObjectTagText = UiBuild.Label(tag, "text", new Vector2(55f, 25f), new Vector2(110f, 50f), "", 32, UiBuild.Ink);
         item.ObjectTagText.fontStyle = FontStyle.Bold;
         item.ObjectTag = tag;
 
