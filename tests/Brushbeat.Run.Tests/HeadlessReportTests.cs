@@ -57,6 +57,27 @@ public sealed class HeadlessReportTests : IDisposable
         Assert.Equal("30 minutes of game time ran out before the run reached its result (song sunrise_parade, state NONE)", report.GetProperty("failure").GetString());
     }
 
+    [Fact]
+    public void The_difficulty_named_on_the_command_line_is_chosen_on_the_card_played_and_reported()
+    {
+        var easy = Run("--song", "honey_hop", "--menu-seconds", "1", "--autoplay");
+        var advanced = Run("--song", "honey_hop", "--menu-seconds", "1", "--difficulty", "Advanced", "--autoplay");
+
+        Assert.Equal(("Easy", "win"), (easy.GetProperty("difficulty").GetString(), easy.GetProperty("outcome").GetString()));
+        Assert.Equal(("Advanced", "win"), (advanced.GetProperty("difficulty").GetString(), advanced.GetProperty("outcome").GetString()));
+        Assert.True(advanced.GetProperty("notes").GetInt32() > easy.GetProperty("notes").GetInt32());
+        Assert.True(advanced.GetProperty("score").GetInt32() > easy.GetProperty("score").GetInt32());
+    }
+
+    [Fact]
+    public void An_unknown_difficulty_is_refused_before_anything_starts()
+    {
+        string[] all = ["--song", "honey_hop", "--difficulty", "Hard", "--headless", "--data-dir", Path.Combine(mFolder, "refused")];
+
+        Assert.NotEqual(GameLauncher.ExitOk, CommandLine.Build(GameLauncher.Run).Parse(all).Invoke());
+        Assert.False(Directory.Exists(Path.Combine(mFolder, "refused")));
+    }
+
     [Theory]
     [InlineData("--menu-seconds", "5")]
     [InlineData("--song", "sunrise_parade", "--menu-seconds", "-1")]

@@ -15,7 +15,7 @@ public sealed class SelectSong : MonoBehaviour
     public const string TAG_HIDDEN = "hidden";
 
     /// <summary>Width of the row the difficulty chips share.</summary>
-    public const float CHIPS_WIDTH = 278f;
+    public const float CHIPS_WIDTH = 390f;
 
     public static readonly Color ChipIdle = new(0.12f, 0.12f, 0.18f, 0.35f);
     public static readonly Color ChipChosen = new(1f, 0.42f, 0.32f, 1f);
@@ -126,7 +126,7 @@ public sealed class SelectSong : MonoBehaviour
                 continue;
             }
             var x = (CHIP_GAP / 2f) + (slot * (width + CHIP_GAP)) + (width / 2f);
-            chip.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, 22f), new Vector2(width, 44f));
+            chip.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, 24f), new Vector2(width, 48f));
             chip.GetComponent<Image>()!.color = (Difficulty)i == mDifficulty ? ChipChosen : ChipIdle;
         }
         RefreshStars();

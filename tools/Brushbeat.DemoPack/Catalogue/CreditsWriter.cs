@@ -33,8 +33,8 @@ public static class CreditsWriter
         text.AppendLine("stereo with the MeltySynth synthesiser (MIT licence, NuGet) and the FluidR3 GM soundfont, brought to");
         text.AppendLine(inv, $"the same loudness ({options.TargetRmsDb:F0} dBFS RMS, peaks limited to {options.CeilingDb:F1} dBFS) and encoded by LAME at");
         text.AppendLine(inv, $"{options.Mp3KilobitsPerSecond} kbit/s constant bit rate. Each chart is a format-1 MIDI file (a tempo track and one note");
-        text.AppendLine("track) whose notes are picked from the song's own melody and drum onsets, encrypted into the game's");
-        text.AppendLine("content format.");
+        text.AppendLine("track for each of Easy, Normal and Advanced, each busier than the one before) whose notes are picked");
+        text.AppendLine("from the song's own melody and drum onsets, encrypted into the game's content format.");
         text.AppendLine();
         text.AppendLine("| Song | Id | Tempo | Key | Length | Mood |");
         text.AppendLine("| --- | --- | --- | --- | --- | --- |");

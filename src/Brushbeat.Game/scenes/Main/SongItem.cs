@@ -20,7 +20,7 @@ internal static class SongItem
         var half = Size / 2f;
 
         UiBuild.Panel(go, "stripe", new Vector2(12f, half.Y), new Vector2(24f, Size.Y), UiBuild.Accent);
-        item.Title = UiBuild.Label(go, "title", new Vector2(390f, 98f), new Vector2(680f, 60f), "", 46, UiBuild.Ink);
+        item.Title = UiBuild.Label(go, "title", new Vector2(310f, 98f), new Vector2(520f, 60f), "", 46, UiBuild.Ink);
         item.Title.alignment = TextAnchor.MiddleLeft;
         item.Title.fontStyle = FontStyle.Bold;
 
@@ -34,19 +34,20 @@ internal static class SongItem
         }
         item.ObjectStarContainer = stars;
 
-        var chips = UiBuild.Element(go, "difficulties", new Vector2(401f, 42f), new Vector2(SelectSong.CHIPS_WIDTH, 44f));
+        var chips = UiBuild.Element(go, "difficulties", new Vector2(262f + (SelectSong.CHIPS_WIDTH / 2f), 42f), new Vector2(SelectSong.CHIPS_WIDTH, 48f));
         item.m_ObjectDifficulties = new GameObject[DifficultyNames.All.Length];
         for (var i = 0; i < item.m_ObjectDifficulties.Length; i++)
         {
-            var chip = UiBuild.Button(chips, "chip" + i, new Vector2(0f, 22f), new Vector2(80f, 44f), DifficultyNames.All[i].ToUpperInvariant(), SelectSong.ChipIdle);
-            chip.GetComponentInChildren<Text>()!.fontSize = 17;
+            var chip = UiBuild.Button(chips, "chip" + i, new Vector2(0f, 24f), new Vector2(80f, 48f), DifficultyNames.All[i].ToUpperInvariant(), SelectSong.ChipIdle);
+            chip.GetComponentInChildren<Text>()!.fontSize = 22;
             chip.gameObject.SetActive(false);
             item.m_ObjectDifficulties[i] = chip.gameObject;
         }
         item.ObjectDifficultyContainer = chips;
 
-        var tag = UiBuild.Panel(go, "tag", new Vector2(600f, 42f), new Vector2(110f, 50f), UiBuild.Gold).gameObject;
-        item.ObjectTagText = UiBuild.Label(tag, "text", new Vector2(55f, 25f), new Vector2(110f, 50f), "", 32, UiBuild.Ink);
+        // The badge sits beside the title, clear of the difficulty row and of the unlock offer.
+        var tag = UiBuild.Panel(go, "tag", new Vector2(615f, 104f), new Vector2(80f, 44f), UiBuild.Gold).gameObject;
+        item.ObjectTagText = UiBuild.Label(tag, "text", new Vector2(40f, 22f), new Vector2(80f, 44f), "", 28, UiBuild.Ink);
         item.ObjectTagText.fontStyle = FontStyle.Bold;
         item.ObjectTag = tag;
 
