@@ -12,7 +12,8 @@ namespace Brushbeat.Benchmarks.Game;
 /// encrypted chart decrypted and turned into notes, the phases and the track laid out, the picture's
 /// tiles shuffled and the pools warmed for the chart. One twenty-minute song carries 2,000, 20,000 or
 /// 200,000 evenly spaced notes. Each load runs in a freshly started game waiting at its first song, so
-/// no load finds the pools already grown by the one before.
+/// no load finds the pools already grown by the one before. <see cref="GenerateNotes"/> is the first stage
+/// alone, for the bytes each generated note costs.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 8, invocationCount: 1)]
@@ -42,6 +43,7 @@ public class ChartLoadBenchmarks : IDisposable
     [IterationSetup]
     public void StartGame()
     {
+        Debug.WriteToStandardError = false;
         mDataPath = Directory.CreateTempSubdirectory("brushbeat-bench-").FullName;
         mHost = new HeadlessHost(new HostOptions { DataPath = mDataPath, Seed = 1 });
         BrushbeatGame.Register(new GameOptions { Headless = true });
@@ -72,6 +74,14 @@ public class ChartLoadBenchmarks : IDisposable
     {
         StopGame();
         GC.SuppressFinalize(this);
+    }
+
+    [Benchmark]
+    public int GenerateNotes()
+    {
+        var count = 0;
+        NoteGeneration.LoadFileContent(mEncrypted, Difficulty.Easy, mKey, list => count = list.Count, null);
+        return count;
     }
 
     [Benchmark]
