@@ -52,7 +52,7 @@ public sealed class TileShuffleTests
     [Fact]
     public void The_painting_deals_its_tiles_from_the_seeded_random_as_a_list_would()
     {
-        using var world = RunWorld.Start();
+        using var world = ChartedRun.Ready();
         Brushbeat.Engine.Random.InitState(2024);
         var expected = ListDeal(37 * 37, left => Brushbeat.Engine.Random.Range(0, left));
         Brushbeat.Engine.Random.InitState(2024);
