@@ -23,4 +23,7 @@ public sealed class SongInfo
 
     /// <summary>"new" (any case) marks a new song.</summary>
     public string Tag = "hidden";
+
+    /// <summary>A separate record with the same values, for a snapshot that later changes do not reach.</summary>
+    public SongInfo Copy() => (SongInfo)MemberwiseClone();
 }
