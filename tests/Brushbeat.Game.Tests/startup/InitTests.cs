@@ -68,7 +68,8 @@ public sealed class InitTests : IDisposable
     [InlineData("""{"GameConfig": "not json", "Songs": {"List": [{"Id": "r"}]}}""", "\"GameConfig\" cannot be read", "r")]
     [InlineData("""{"GameConfig": {"Ads": "sixty"}, "Songs": {"List": [{"Id": "r"}]}}""", "\"GameConfig\" cannot be read", "r")]
     [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": "{broken"}""", "\"Songs\" cannot be read", "a")]
-    [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": [null]}}""", "\"Songs\" cannot be read", "a")]
+    [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": [null]}}""", "\"Songs\" holds no song the game can play", "a")]
+    [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": []}}""", "\"Songs\" holds no song the game can play", "a")]
     public async Task An_unreadable_remote_text_falls_back_to_the_packaged_one_with_a_log_line(string document, string logged, string firstSong)
     {
         mStartup.Start(StartupGame.Settings(mStartup.WriteRemoteDocument(document)), waitLimit: 1000f);

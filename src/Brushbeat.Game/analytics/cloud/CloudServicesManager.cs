@@ -26,11 +26,18 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    /// <summary>Fetches whose end has not yet been queued for the main thread.</summary>
+    private static int sFetchesEnding;
+
     static CloudServicesManager() => EngineLifetime.RegisterReset(static () =>
     {
         onCheckCloudDependencyFinish = null;
         onRemoteConfigFetchComplete = null;
+        Volatile.Write(ref sFetchesEnding, 0);
     });
+
+    /// <summary>A fetch is under way on a worker thread and will queue its completion step; false once it has.</summary>
+    public static bool IsFetchOnWorker => Volatile.Read(ref sFetchesEnding) > 0;
 
     /// <summary>Raised on the main thread, always with true, once the modules have been started.</summary>
     public static event Action<bool>? onCheckCloudDependencyFinish;
@@ -63,6 +70,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     {
         _ = isTest;
         Development.Log("RemoteConfig Fetching data...");
+        Interlocked.Increment(ref sFetchesEnding);
         var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
         _ = ContinueFetchAsync(fetch);
     }
@@ -211,6 +219,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
         await mDependencyStepQueued.Task.ConfigureAwait(false);
         DoOnMainThread.QueueOnMainThread(failed ? OnFetchFailed : OnFetchDone);
+        Interlocked.Decrement(ref sFetchesEnding);
     }
 
     private void OnFetchFailed()

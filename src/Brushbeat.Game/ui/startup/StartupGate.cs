@@ -3,18 +3,20 @@ using Tivorent.Utils;
 
 /// <summary>
 /// Tells a host that steps frames on a fixed clock when start-up waits for a worker thread (the cloud
-/// services' dependency check or fetch end there): stepping on would let the result land in whichever
-/// frame the thread happens to finish, so the host gives the thread real time first.
+/// services' fetch ends there): stepping on would let the result land in whichever frame the thread
+/// happens to finish, so the host gives the thread real time first. Only a worker that is really under
+/// way holds the clock: when none is (the cloud services never started, a callback that will not come),
+/// frames go on and start-up's own wait limit, in game time, ends the wait.
 /// </summary>
 public static class StartupGate
 {
     /// <summary>
-    /// True while "Main"'s start-up waits for the remote configuration and nothing the frame loop could
-    /// run is ready: no queued main-thread work, no web transfer, no fetch being driven by the frames.
+    /// True while "Main"'s start-up waits for the remote configuration, a fetch is ending on a worker, and
+    /// nothing the frame loop could run is ready: no queued main-thread work, no fetch being driven by the frames.
     /// </summary>
     public static bool IsWaitingOnWorkers =>
         Init.Current is { IsRemoteConfigFetchCompleted: false } &&
+        CloudServicesManager.IsFetchOnWorker &&
         DoOnMainThread.PendingCount == 0 &&
-        WebRequest.transfersInFlight == 0 &&
         CloudRemoteConfig.DefaultInstance.Info.LastFetchStatus != LastFetchStatus.Pending;
 }
