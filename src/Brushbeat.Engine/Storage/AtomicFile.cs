@@ -42,20 +42,19 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Deletes the temporary files that writes of <paramref name="path"/> left behind when the process
-    /// was killed between creating and renaming them. A link among them is removed, never followed.
+    /// Deletes the temporary files that writes into <paramref name="folder"/> of the files matching
+    /// <paramref name="targetPattern"/> ("prefs.json", "*") left behind when the process was killed
+    /// between creating and renaming them. A link among them is removed, never followed.
     /// </summary>
-    public static void RemoveLeftovers(string path)
+    public static void RemoveLeftovers(string folder, string targetPattern)
     {
-        var target = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(target)!;
         if (!Directory.Exists(folder))
         {
             return;
         }
         try
         {
-            foreach (var leftover in Directory.EnumerateFiles(folder, "." + Path.GetFileName(target) + ".*" + TempSuffix))
+            foreach (var leftover in Directory.EnumerateFiles(folder, "." + targetPattern + ".*" + TempSuffix))
             {
                 TryDelete(leftover);
             }

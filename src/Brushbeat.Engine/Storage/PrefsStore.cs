@@ -38,7 +38,7 @@ internal sealed class PrefsStore
     /// </summary>
     public static PrefsStore Load(string path)
     {
-        AtomicFile.RemoveLeftovers(path);
+        AtomicFile.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileName(path));
         string reason;
         try
         {
