@@ -139,11 +139,15 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>Writes what is pending and forgets the loaded store; the next call reads the file of the current data folder.</summary>
+    /// <summary>
+    /// Writes what is pending (once more when the last write failed: the disk may have room again) and
+    /// forgets the loaded store; the next call reads the file of the current data folder.
+    /// </summary>
     internal static void Reload()
     {
         lock (sync)
         {
+            sStore?.Save();
             sStore?.Flush();
             sStore = null;
         }

@@ -12,9 +12,16 @@ public static class GameLauncher
     public const int ExitOk = 0;
     public const int ExitGameFailed = 1;
 
+    /// <summary>The game could not start at all (an unusable data folder); nothing was shown.</summary>
+    public const int ExitCannotStart = 2;
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (!DataFolderCheck.Verify(DataFolderOf(options), Console.Error))
+        {
+            return ExitCannotStart;
+        }
         if (SceneRun.Wants(options))
         {
             return SceneRun.Run(options);
@@ -24,6 +31,13 @@ public static class GameLauncher
             return DesktopRun.Run(options);
         }
         return HeadlessRun.Run(options);
+    }
+
+    /// <summary>The data folder a run of <paramref name="options"/> uses: --data-dir, else the platform's own.</summary>
+    public static string DataFolderOf(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.DataDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : Application.persistentDataPath;
     }
 
     /// <summary>The host options both hosts share: folders, seed and the log beside the data.</summary>

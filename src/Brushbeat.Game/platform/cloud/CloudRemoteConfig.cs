@@ -74,6 +74,12 @@ public sealed class CloudRemoteConfig
         }
     }
 
+    /// <summary>Largest configuration document a fetch takes; a larger one fails the fetch. 0: no limit.</summary>
+    public long MaxDocumentBytes { get; set; }
+
+    /// <summary>A fetch that receives no byte for this many seconds fails. 0: only the fetch time-out applies.</summary>
+    public int StallSeconds { get; set; }
+
     /// <summary>Where fetches read the configuration document; empty means none is configured and fetches fail.</summary>
     public string FetchAddress
     {
@@ -286,6 +292,8 @@ public sealed class CloudRemoteConfig
     {
         var request = WebRequest.Get(address);
         request.timeout = timeoutSeconds;
+        request.maxDownloadBytes = MaxDocumentBytes;
+        request.stallTimeout = StallSeconds;
         request.SendWebRequest().completed += _ => OnResponse(request, completion);
     }
 
