@@ -39,8 +39,8 @@ internal sealed class MonetiseGame : IDisposable
         {
             // An assets folder of its own: the resources with these settings, and the chart key beside them.
             copy = Path.Combine(Path.GetTempPath(), "brushbeat-mon-assets-" + Guid.NewGuid().ToString("N"));
-            CopyTree(Path.Combine(GameRun.AssetsRoot, "Resources"), Path.Combine(copy, "Resources"));
-            CopyTree(Path.Combine(GameRun.AssetsRoot, "BuildGame"), Path.Combine(copy, "BuildGame"));
+            Brushbeat.Testing.FolderCopy.Tree(Path.Combine(GameRun.AssetsRoot, "Resources"), Path.Combine(copy, "Resources"));
+            Brushbeat.Testing.FolderCopy.Tree(Path.Combine(GameRun.AssetsRoot, "BuildGame"), Path.Combine(copy, "BuildGame"));
             File.WriteAllText(Path.Combine(copy, "Resources", "BuildGame", "BuildSetting.json"), settingsJson);
         }
         var host = TestHost.Create(1, configure: o => o with
@@ -107,19 +107,6 @@ internal sealed class MonetiseGame : IDisposable
         if (mResources != null)
         {
             Directory.Delete(mResources, recursive: true);
-        }
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
         }
     }
 }
