@@ -52,16 +52,25 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         }
         var steps = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position > a.Position ? b.Position - a.Position : 0)
             .Where(d => d > 0).Select(d => (double)d).ToList();
+        // How far the clock moved beyond what the real time between two readings explains. A loaded
+        // machine can keep this thread from reading for many milliseconds, so a raw step may be large
+        // while the clock is smooth; a clock that moves in device periods jumps a whole period at once.
+        var jumps = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position > a.Position
+                ? b.Position - a.Position - ((b.Timestamp - a.Timestamp) * (double)Rate / Stopwatch.Frequency)
+                : 0)
+            .Where(d => d > 0).ToList();
         var holds = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position == a.Position).Count(h => h);
         Report(
             $"first callback {startUpMs:F0} ms after the voice was created",
             $"device period (queue) {line.QueueFrames} frames = {line.QueueFrames * 1000 / Rate:F2} ms; consumed {line.FramesPerSecond:F1} frames/s",
             $"{samples.Count} readings, {errors.Count} compared: error median {ConsumptionLine.Median(errors.Select(Math.Abs)):F3} ms, max {errors.Max(Math.Abs):F3} ms, mean {errors.Average():F3} ms",
-            $"reported steps: median {ConsumptionLine.Median(steps):F0} frames, max {steps.Max():F0} frames; {holds} readings without change");
+            $"reported steps: median {ConsumptionLine.Median(steps):F0} frames, max {steps.Max():F0} frames; {holds} readings without change",
+            $"largest move beyond the real time between readings: {jumps.DefaultIfEmpty(0).Max():F0} frames");
 
         Assert.True(errors.Count > samples.Count / 2, "too few readings after the commands' audio was heard");
         Assert.All(errors, e => Assert.InRange(e, -ToleranceMs, ToleranceMs));
-        Assert.True(steps.Max() < line.QueueFrames / 2, "the clock should move smoothly, not in device periods");
+        var jump = jumps.DefaultIfEmpty(0).Max();
+        Assert.True(jump < line.QueueFrames / 2, $"the clock should move smoothly, not in device periods: it jumped {jump:F0} frames, limit {line.QueueFrames / 2}");
     }
 
     [AudioDeviceFact]
@@ -171,15 +180,28 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
 
     private static RaylibAudioVoice NewVoice() => (RaylibAudioVoice)SharedAudioDevice.Device.CreateVoice();
 
+    /// <summary>
+    /// Reads the clock about once a millisecond. A reading during which this thread was held up (longer
+    /// than <see cref="MaxReadingTicks"/>) cannot say when it was made, so it is taken again; only the
+    /// measurement is retried, never the assertion.
+    /// </summary>
     private static void Sample(RaylibAudioVoice voice, List<ClockSample> samples, double seconds)
     {
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
-            samples.Add(new ClockSample(Stopwatch.GetTimestamp(), voice.PositionFrames, voice.Sequence));
+            var before = Stopwatch.GetTimestamp();
+            var sample = new ClockSample(before, voice.PositionFrames, voice.Sequence);
+            if (Stopwatch.GetTimestamp() - before <= MaxReadingTicks)
+            {
+                samples.Add(sample);
+            }
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>A quarter of a millisecond: a reading itself takes a few microseconds.</summary>
+    private static readonly long MaxReadingTicks = Stopwatch.Frequency / 4000;
 
     private static void WaitUntil(Func<bool> condition, double seconds = 5)
     {
