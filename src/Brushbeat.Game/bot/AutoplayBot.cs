@@ -1,11 +1,13 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.Platform.Ads;
 
 /// <summary>
 /// Plays a run like a player would: touches to start, then drags the pointer so the runner heads for the
 /// next paint ball ahead and keeps clear of the walls beside it. It reads only what is on the track (the
 /// pieces in the pools) and steers only through the pointer, at a finger's speed. Offered a continue
 /// after a loss, it watches the video: it presses the revival view's watch button through the pointer,
-/// or, while that view has no such button, sends the event the button sends.
+/// or, while that view has no such button, sends the event the button sends. While a full-window ad
+/// is up it keeps its finger off the screen.
 /// </summary>
 public sealed class AutoplayBot : MonoBehaviour
 {
@@ -57,6 +59,19 @@ public sealed class AutoplayBot : MonoBehaviour
     {
         if (sink == null)
         {
+            return;
+        }
+        if (AdOverlay.isFullScreenShowing)
+        {
+            // A finger now would press the ad, not the game: lift it and wait until the ad has gone,
+            // then look at the screen afresh.
+            if (mTapFrames > 0)
+            {
+                mTapFrames = 0;
+                sink.SetPointer(false, mPointer);
+            }
+            mRevivalFrames = 0;
+            Lift();
             return;
         }
         var state = gameMgr.State;

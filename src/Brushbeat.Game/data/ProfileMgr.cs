@@ -37,16 +37,19 @@ public sealed class ProfileMgr : MonoBehaviour
         }
     }
 
+    /// <summary>The profile has been loaded or started anew: from here on its first-launch flag is the player's.</summary>
+    public event Action? onLoaded;
+
     /// <summary>Loads the stored profile over the catalogue, or starts a new one from the catalogue.</summary>
     public void Init()
     {
-        if (PlayerPrefs.HasKey(KEY_PROFILES) && Load())
+        if (!PlayerPrefs.HasKey(KEY_PROFILES) || !Load())
         {
-            return;
+            mProfiles.Songs = SongMgr.SongList;
+            mIsLoaded = true;
+            Save();
         }
-        mProfiles.Songs = SongMgr.SongList;
-        mIsLoaded = true;
-        Save();
+        onLoaded?.Invoke();
     }
 
     /// <summary>

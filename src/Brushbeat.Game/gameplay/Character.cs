@@ -63,11 +63,17 @@ public sealed class Character : MonoBehaviour
     public static event Action<int>? OnScore;
 #pragma warning restore CS0414
 
-    /// <summary>Prepares the runner for a run: stopped, painting cleared, shown again a frame later.</summary>
-    public IEnumerator Revive()
+    /// <summary>
+    /// Prepares the runner for a run: stopped, and shown again a frame later. A fresh start also clears
+    /// the painting's tiles; a continue keeps the tiles painted before the loss, as it keeps the picture.
+    /// </summary>
+    public IEnumerator Revive(bool freshStart)
     {
         enabled = false;
-        OnClear();
+        if (freshStart)
+        {
+            OnClear();
+        }
         yield return null;
         gameObject.SetActive(true);
     }

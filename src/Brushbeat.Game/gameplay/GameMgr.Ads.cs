@@ -255,8 +255,12 @@ public sealed partial class GameMgr
         (UIManager.GetPopup(POPUP_LOADING) as PopupLoading)?.ShowError();
     }
 
-    /// <summary>The song list unlocks the song a rewarded video paid for, saves it and starts its run.</summary>
-    private void UnlockRewardedSong(SongInfo songInfo) => UIViewMainMenu.UnLockSong(SongMgr.GetSongIndexById(songInfo.Id));
+    /// <summary>The song a rewarded video paid for becomes the session's song; the song list unlocks it, saves it and starts its run.</summary>
+    private void UnlockRewardedSong(SongInfo songInfo)
+    {
+        SetSong(songInfo);
+        UIViewMainMenu.UnLockSong(SongMgr.GetSongIndexById(songInfo.Id));
+    }
 
     private void FlushSessionDuration()
     {

@@ -114,12 +114,17 @@ public sealed partial class GameMgr
         UIViewIngame.SetScore(mScore);
     }
 
-    /// <summary>The painting is finished: fade the song out over two seconds, then show the result.</summary>
+    /// <summary>
+    /// The painting is finished: the song counts as wholly completed, then fades out over two seconds
+    /// before the result. The run's completed fraction itself becomes 1, not just the bar: the scheduler
+    /// goes on reporting the audio position (just short of the end) during the fade, and a bar-only 1
+    /// would be overwritten by such a report before the bar had counted the third star.
+    /// </summary>
     public void GameWin()
     {
         MainAudio.DOFade(0f, WIN_FADE_SECONDS).OnComplete(OnWinFadeDone);
         TrackingSongEnd(mSongCurrent);
-        UIViewIngame.SetProgress(1f);
+        GameOnProgress(1f);
     }
 
     public void GameLose() => SetState(STATE.LOSE);

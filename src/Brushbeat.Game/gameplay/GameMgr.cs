@@ -122,7 +122,8 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         mAdsTime = Time.timeProvider.GetUtcNow();
         mAdsNumDead = 0;
         mIsWatchedRV = false;
-        mFirstTimeDeadCount = ProfileMgr.IsFirstLaunch ? 0 : 9999;
+        // Start-up loads the profile after the scene has started: only then is the first-launch flag known.
+        ProfileMgr.onLoaded += OnProfileLoaded;
         MainCamera.enabled = false;
     }
 
@@ -140,12 +141,15 @@ public sealed partial class GameMgr : Singleton<GameMgr>
             mPlayTime += dt;
         }
         UpdateAdsLoadingTimeout(dt);
-        if (Input.backKeyDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
+        if (BackKey.IsDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
         {
             UIManager.HideLastPopupOnBack();
         }
         mSessionDuration += dt;
     }
+
+    /// <summary>A first launch lets its first eligible interstitials pass; a returning player gets no such grace.</summary>
+    private void OnProfileLoaded() => mFirstTimeDeadCount = ProfileMgr.IsFirstLaunch ? 0 : 9999;
 
     /// <summary>Whole percent of the completed fraction, as the profile and the events count it.</summary>
     private int ProcessPercent() => (int)(mPercentCompleted * 100f);

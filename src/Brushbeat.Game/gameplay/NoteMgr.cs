@@ -105,7 +105,7 @@ public sealed class NoteMgr : MonoBehaviour
         }
         commands = notes;
         audioSource = source;
-        StartCoroutine(Player.Revive());
+        StartCoroutine(Player.Revive(freshStart: audio != null));
         milestone = phases;
         LayTrack();
         if (audio != null)

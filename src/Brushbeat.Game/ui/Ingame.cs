@@ -40,7 +40,7 @@ public sealed class Ingame : UIView
 
     protected override void Update()
     {
-        if (!Input.backKeyDown || !Config.Remote.General.UsePauseBackKey)
+        if (!BackKey.IsDown || !Config.Remote.General.UsePauseBackKey)
         {
             return;
         }

@@ -81,7 +81,6 @@ public sealed class MainMenu : UIView
     public void OnPlay(SelectSong item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        GameMgr.Instance.SetSong(item.GetSongInfo());
         item.Play(LOCATION);
     }
 

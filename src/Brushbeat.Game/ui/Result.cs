@@ -97,7 +97,6 @@ public sealed class Result : UIView
     public void Play(SongInfo songInfo)
     {
         GameMgr.Instance.TrackingSongSuggestClick(songInfo, SCREEN_RESULT);
-        GameMgr.Instance.SetSong(songInfo);
         var item = SuggestSong.GetComponent<SelectSong>()!;
         item.SetTag(SelectSong.TAG_HIDDEN);
         item.Play(LOCATION);
@@ -159,7 +158,7 @@ public sealed class Result : UIView
                 }
             }
         }
-        if (!Input.backKeyDown)
+        if (!BackKey.IsDown)
         {
             return;
         }

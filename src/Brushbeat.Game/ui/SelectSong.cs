@@ -90,12 +90,17 @@ public sealed class SelectSong : MonoBehaviour
         ObjectTagText.text = tag ?? "";
     }
 
-    /// <summary>An unlocked song starts a run; a locked one asks for the video that unlocks it.</summary>
+    /// <summary>
+    /// An unlocked song becomes the session's song and starts a run; a locked one only asks for the video
+    /// that unlocks it. It does not become the session's song before that video has paid out, so a retry
+    /// meanwhile plays the song that was played, never the locked one.
+    /// </summary>
     public void Play(string location)
     {
         _ = location;
         if (!mIsLocked)
         {
+            GameMgr.Instance.SetSong(mSongInfo);
             GameEventMgr.SendEvent(EVENT_SELECT_SONG);
             return;
         }

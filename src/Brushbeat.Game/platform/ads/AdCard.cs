@@ -8,6 +8,8 @@ namespace Brushbeat.Platform.Ads;
 /// </summary>
 public sealed class AdCard
 {
+    private bool mDestroyed;
+
     internal AdCard(GameObject root, Button creative, Button close, Text headline, Text countdown)
     {
         this.root = root;
@@ -29,5 +31,15 @@ public sealed class AdCard
     /// <summary>The countdown of a rewarded video; empty for other ads.</summary>
     public Text countdown { get; }
 
-    public void Destroy() => Object.Destroy(root);
+    /// <summary>Takes the ad down; later calls do nothing.</summary>
+    public void Destroy()
+    {
+        if (mDestroyed)
+        {
+            return;
+        }
+        mDestroyed = true;
+        AdOverlay.FullScreenClosed();
+        Object.Destroy(root);
+    }
 }

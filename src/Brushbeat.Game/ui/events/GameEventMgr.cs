@@ -2,8 +2,8 @@ using Brushbeat.Engine.UI;
 using Tivorent.Utils;
 
 /// <summary>
-/// Listens to the UI game events while enabled and turns the ones that start something into calls on
-/// the session controller or the browser; the screen graph handles the rest. Also the game's one-line
+/// Listens to the UI game events while enabled and turns the ones that start or end something into calls
+/// on the session controller or the browser; the screen graph handles the rest. Also the game's one-line
 /// way of sending an event.
 /// </summary>
 public sealed class GameEventMgr : MonoBehaviour
@@ -50,6 +50,11 @@ public sealed class GameEventMgr : MonoBehaviour
                 break;
             case EVENT_PRIVACY:
                 OpenPrivacyPolicy();
+                break;
+            case Result.EVENT_HOME_FINISH:
+                // The graph shows the menu; the session leaves its run too, or it would stay in the
+                // result state behind the menu.
+                GameMgr.Instance.BackToMainMenu(message.source);
                 break;
             default:
                 break;
