@@ -42,12 +42,21 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         Assert.True(voice.PositionFrames > paused);
 
         var line = ConsumptionLine.Fit(voice.Renderer, start, Stopwatch.GetTimestamp());
+        // A reading may trail by more than the tolerance only by how late the device period in force was
+        // handed out (a loaded machine delays the audio thread): that lateness is measured from the
+        // callbacks, not assumed. Running ahead gets no allowance.
         var errors = new List<double>();
+        var beyondTolerance = new List<double>();
+        var lateMs = 0.0;
         foreach (var sample in samples)
         {
             if (ReferenceClipFrame(voice.Renderer, line.ConsumedAt(sample.Timestamp), sample.Sequence) is { } reference)
             {
-                errors.Add((sample.Position - reference) * 1000.0 / Rate);
+                var error = (sample.Position - reference) * 1000.0 / Rate;
+                var late = line.LateMsAt(sample.Timestamp);
+                lateMs = Math.Max(lateMs, late);
+                errors.Add(error);
+                beyondTolerance.Add(error < 0 ? -error - (ToleranceMs + late) : error - ToleranceMs);
             }
         }
         var steps = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position > a.Position ? b.Position - a.Position : 0)
@@ -65,10 +74,12 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
             $"device period (queue) {line.QueueFrames} frames = {line.QueueFrames * 1000 / Rate:F2} ms; consumed {line.FramesPerSecond:F1} frames/s",
             $"{samples.Count} readings, {errors.Count} compared: error median {ConsumptionLine.Median(errors.Select(Math.Abs)):F3} ms, max {errors.Max(Math.Abs):F3} ms, mean {errors.Average():F3} ms",
             $"reported steps: median {ConsumptionLine.Median(steps):F0} frames, max {steps.Max():F0} frames; {holds} readings without change",
-            $"largest move beyond the real time between readings: {jumps.DefaultIfEmpty(0).Max():F0} frames");
+            $"largest move beyond the real time between readings: {jumps.DefaultIfEmpty(0).Max():F0} frames",
+            $"latest device period: {lateMs:F2} ms after its time; {errors.Count(e => e < -ToleranceMs)} readings trailed by more than {ToleranceMs} ms");
 
         Assert.True(errors.Count > samples.Count / 2, "too few readings after the commands' audio was heard");
-        Assert.All(errors, e => Assert.InRange(e, -ToleranceMs, ToleranceMs));
+        var worst = beyondTolerance.Max();
+        Assert.True(worst <= 0, $"a reading was off by {worst:F2} ms more than the tolerance of {ToleranceMs} ms and the lateness of its device period");
         var jump = jumps.DefaultIfEmpty(0).Max();
         Assert.True(jump < line.QueueFrames / 2, $"the clock should move smoothly, not in device periods: it jumped {jump:F0} frames, limit {line.QueueFrames / 2}");
     }
