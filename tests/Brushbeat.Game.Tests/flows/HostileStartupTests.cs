@@ -100,6 +100,18 @@ public sealed class HostileStartupTests : IDisposable
     }
 
     [Fact]
+    public void When_the_cloud_services_never_answer_the_headless_clock_runs_on_to_the_wait_limit()
+    {
+        // Neither start-up callback ever comes: no worker is under way, so nothing may hold the clock.
+        Brushbeat.Platform.Cloud.CloudApp.SimulatedDependencyStatus = Brushbeat.Platform.Cloud.DependencyStatus.UnavailableMissing;
+        using var run = GameRun.Start(null, autoplay: false);
+
+        ReachMenu(run);
+        Assert.True(run.Game.HasLogged(LogType.Warning, "no remote configuration result within 10 s"));
+        Assert.Equal("sunrise_parade", run.Session.SongMgr.SongList[0].Id);
+    }
+
+    [Fact]
     public void A_fetched_document_whose_key_is_not_utf8_ends_the_fetch_and_the_packaged_values_serve()
     {
         var document = Path.Combine(mFolders.Root, "remote.json");
