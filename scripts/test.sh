@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the solution on this machine, installing and starting what they need first:
 # the X virtual framebuffer for the real-window smoke tests and a PulseAudio null sink as an audio device.
+# Then builds the Linux release package and plays it as a player would (scripts/release-check.sh).
 # Prints the totals as one line "N passed, N failed" at the end.
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -47,6 +48,16 @@ done
 
 passed=0
 failed=0
+# The Linux release package as a player gets it: unpacked in an empty folder, run without the SDK.
+# One check, counted in the totals; left out when the run was narrowed with arguments for dotnet test.
+if [ $# -eq 0 ]; then
+  if bash scripts/release-check.sh; then
+    passed=1
+  else
+    failed=1
+    status=1
+  fi
+fi
 for f in "$results"/*.trx; do
   [ -f "$f" ] || continue
   counters=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)

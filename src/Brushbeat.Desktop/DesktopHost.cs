@@ -24,6 +24,7 @@ public sealed class DesktopHost : GameHost
     private bool mHadFocus;
     private bool mPaused;
     private int mAppliedTargetFps = -1;
+    private int mClearNativeShotFrames;
 
     public DesktopHost(HostOptions options, DesktopOptions? desktop = null)
         : base(options, TimeProvider.System)
@@ -114,7 +115,7 @@ public sealed class DesktopHost : GameHost
     protected override IRenderer CreateRenderer()
     {
         var vsync = mDesktop.VSync ?? QualitySettings.vSyncCount > 0;
-        mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight);
+        mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight, mDesktop.LogLevel);
         mRenderer = new RaylibRenderer(mWindow, Path.Combine(Application.resourcesPath, "Fonts"));
         return mRenderer;
     }
@@ -138,8 +139,14 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private static void HandleHotkeys(GameWindow window, RaylibRenderer renderer)
+    private void HandleHotkeys(GameWindow window, RaylibRenderer renderer)
     {
+        // raylib saves its own copy in the frame that saw F12, or the one after: both are cleared.
+        if (mClearNativeShotFrames > 0)
+        {
+            mClearNativeShotFrames--;
+            GameWindow.ClearNativeScreenshots();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             window.ToggleFullscreen();
@@ -149,6 +156,7 @@ public sealed class DesktopHost : GameHost
             var name = string.Create(CultureInfo.InvariantCulture, $"brushbeat-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             var path = Path.Combine(Application.persistentDataPath, "screenshots", name);
             renderer.RequestCapture(path);
+            mClearNativeShotFrames = 3;
             Debug.Log($"Screenshot: {path}");
         }
     }

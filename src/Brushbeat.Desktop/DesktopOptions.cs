@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     /// <summary>Save the last frame's picture here when <see cref="Seconds"/> or <see cref="Frames"/> runs out.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The least severe line of raylib's own log that reaches the game's log.</summary>
+    public NativeLogLevel LogLevel { get; init; } = NativeLogLevel.Warning;
+
     /// <summary>Play on the null audio device.</summary>
     public bool Mute { get; init; }
 

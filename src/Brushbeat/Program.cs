@@ -1,4 +1,4 @@
 using Brushbeat.Cli;
 using Brushbeat.Run;
 
-return CommandLine.Build(GameLauncher.Run).Parse(args).Invoke();
+return CommandLine.Invoke(args, GameLauncher.Run);

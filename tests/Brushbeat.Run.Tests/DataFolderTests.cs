@@ -38,7 +38,7 @@ public sealed class DataFolderTests : IDisposable
             var error = new StringWriter();
             var exit = WithStandardError(error, () => CommandLine.Build(GameLauncher.Run).Parse(["--headless", "--frames", "10", "--data-dir", target]).Invoke());
 
-            Assert.Equal(GameLauncher.ExitCannotStart, exit);
+            Assert.Equal(CommandLine.ExitUsage, exit);
             var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("brushbeat: cannot use the data folder " + target + ": " + reason, line, StringComparison.Ordinal);
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime;
 using Brushbeat.Engine;
+using Brushbeat.Desktop.Native;
 using Raylib_cs;
 
 namespace Brushbeat.Desktop.Audio;
@@ -39,13 +40,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             throw new InvalidOperationException("The raylib audio device is already open.");
         }
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             if (!sWarned)
             {
                 sWarned = true;
-                Debug.LogWarning("no audio device could be opened: the game plays silently, songs keep their time");
+                Debug.LogWarning("no sound device could be opened (is a sound server such as PulseAudio or PipeWire running?): the game plays silently, songs keep their time");
             }
             device = null;
             return false;

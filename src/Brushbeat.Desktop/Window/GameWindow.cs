@@ -1,3 +1,5 @@
+using Brushbeat.Desktop.Native;
+using Brushbeat.Engine;
 using Raylib_cs;
 using Debug = Brushbeat.Engine.Debug;
 
@@ -11,7 +13,7 @@ internal sealed class GameWindow : IDisposable
 {
     private bool mOpen;
 
-    public GameWindow(int width, int height, string title, bool vsync, int canvasWidth, int canvasHeight)
+    public GameWindow(int width, int height, string title, bool vsync, int canvasWidth, int canvasHeight, NativeLogLevel logLevel)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
@@ -20,9 +22,14 @@ internal sealed class GameWindow : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(logLevel);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        OpenFromScratchFolder(() =>
+        {
+            RaylibLog.BeginWindowOpen();
+            Raylib.InitWindow(width, height, title);
+            RaylibLog.EndWindowOpen();
+        });
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
@@ -32,6 +39,14 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
     }
+
+    /// <summary>
+    /// Where raylib's own F12 handler drops its "screenshotNNN.png": it writes into the folder that was
+    /// current when the window opened (it keeps that path), and cannot be switched off. The window opens
+    /// from this folder inside the data folder, which <see cref="ClearNativeScreenshots"/> empties, so
+    /// F12 leaves only the game's own screenshot, and nothing in the player's working directory.
+    /// </summary>
+    public static string NativeScreenshotFolder => Path.Combine(Application.persistentDataPath, "screenshots", ".raylib");
 
     public int CanvasWidth { get; }
 
@@ -97,6 +112,48 @@ internal sealed class GameWindow : IDisposable
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Deletes what raylib's own F12 handler saved.</summary>
+    public static void ClearNativeScreenshots()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(NativeScreenshotFolder, "*.png"))
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next press to clear.
+        }
+    }
+
+    private static void OpenFromScratchFolder(Action open)
+    {
+        string? before = null;
+        try
+        {
+            Directory.CreateDirectory(NativeScreenshotFolder);
+            before = Directory.GetCurrentDirectory();
+            Directory.SetCurrentDirectory(NativeScreenshotFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            before = null;
+        }
+        try
+        {
+            open();
+        }
+        finally
+        {
+            if (before != null)
+            {
+                Directory.SetCurrentDirectory(before);
+            }
         }
     }
 

@@ -3,7 +3,8 @@ namespace Brushbeat.Engine;
 /// <summary>
 /// The engine's own analytics: custom events with a parameter map, appended as JSON lines to
 /// "analytics/events.jsonl" in the data folder (time from <see cref="Time.timeProvider"/>, the session
-/// of this run, the parameters in the map's order with their types). Writing happens off the frame.
+/// of this run, the parameters in the map's order with their types), and a copy of each line goes to the
+/// <see cref="AnalyticsTap"/>. Writing happens off the frame.
 /// </summary>
 public static class Analytics
 {
@@ -47,7 +48,7 @@ public static class Analytics
         }
         var time = Time.timeProvider.GetUtcNow();
         var session = sessionId;
-        var taken = Writer().Append(json =>
+        var line = JsonLinesWriter.Format(json =>
         {
             json.WriteStartObject();
             json.WriteString("time", time);
@@ -67,7 +68,12 @@ public static class Analytics
             json.WriteEndArray();
             json.WriteEndObject();
         });
-        return taken ? AnalyticsResult.Ok : AnalyticsResult.NotInitialized;
+        if (!Writer().AppendLine(line))
+        {
+            return AnalyticsResult.NotInitialized;
+        }
+        AnalyticsTap.Record(AnalyticsTap.EngineSource, AnalyticsTap.EventKind, line);
+        return AnalyticsResult.Ok;
     }
 
     /// <summary>Waits until every event sent so far is in the file (shutdown, tests).</summary>

@@ -8,7 +8,8 @@ namespace Brushbeat.Engine;
 /// </summary>
 public sealed class Animator : MonoBehaviour
 {
-    private readonly HashSet<string> mTriggers = new(StringComparer.Ordinal);
+    // Room for a few triggers from the start, so the first trigger set in play makes none.
+    private readonly HashSet<string> mTriggers = new(4, StringComparer.Ordinal);
     private AnimatorLayerRuntime[] mLayers = [];
 
     public AnimatorController? runtimeAnimatorController
@@ -112,7 +113,13 @@ public sealed class Animator : MonoBehaviour
             var layers = new AnimatorLayerRuntime[controller.layers.Count];
             for (var i = 0; i < layers.Length; i++)
             {
-                layers[i] = i < mLayers.Length ? mLayers[i] : new AnimatorLayerRuntime(controller.layers[i]);
+                if (i < mLayers.Length)
+                {
+                    layers[i] = mLayers[i];
+                    continue;
+                }
+                layers[i] = new AnimatorLayerRuntime(controller.layers[i]);
+                layers[i].Warm(this);
             }
             mLayers = layers;
         }

@@ -12,6 +12,22 @@ internal sealed class AnimatorLayerRuntime(AnimatorControllerLayer definition)
 
     public float CurrentTime => State?.motion != null ? mPlayback.time : mTime;
 
+    /// <summary>
+    /// Finds now what every state's clip drives below <paramref name="owner"/> and the receivers of its
+    /// events, so that entering a state for the first time in play allocates nothing.
+    /// </summary>
+    public void Warm(Animator owner)
+    {
+        foreach (var state in definition.states)
+        {
+            if (state.motion != null)
+            {
+                mPlayback.Warm(state.motion, owner.transform);
+                AnimationEventDispatcher.Prepare(owner.gameObject, state.motion);
+            }
+        }
+    }
+
     public void Enter(AnimatorState state, float time)
     {
         State = state;
@@ -63,8 +79,11 @@ internal sealed class AnimatorLayerRuntime(AnimatorControllerLayer definition)
         {
             return;
         }
-        foreach (var transition in definition.transitions)
+        // By index: a foreach over the read-only list would box its enumerator on every trigger.
+        var transitions = definition.transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             var fromMatches = transition.fromState == null || transition.fromState == State!.name;
             if (fromMatches && triggers.Contains(transition.trigger) && definition.FindState(transition.toState) is { } target)
             {

@@ -64,7 +64,10 @@ public sealed class JsonLinesWriter : IDisposable
 
     /// <summary>Builds one JSON line on the calling thread and queues it; never waits for the disk.</summary>
     /// <returns>False when the writer is closed and the line was not taken.</returns>
-    public bool Append(Action<Utf8JsonWriter> writeObject)
+    public bool Append(Action<Utf8JsonWriter> writeObject) => AppendLine(Format(writeObject));
+
+    /// <summary>The one-line JSON text that <paramref name="writeObject"/> writes.</summary>
+    public static string Format(Action<Utf8JsonWriter> writeObject)
     {
         ArgumentNullException.ThrowIfNull(writeObject);
         var buffer = new ArrayBufferWriter<byte>(256);
@@ -72,7 +75,7 @@ public sealed class JsonLinesWriter : IDisposable
         {
             writeObject(json);
         }
-        return AppendLine(Encoding.UTF8.GetString(buffer.WrittenSpan));
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Queues a line that is already one JSON text without line breaks.</summary>

@@ -28,6 +28,15 @@ public sealed class DrawTexture : MonoBehaviour
     /// <summary>Fills a layer with its "_Color" (scene).</summary>
     public Material? clear;
 
+    /// <summary>
+    /// The painting as the player sees it (scene, optional): the tile layer with the picture showing through
+    /// the strokes. Receives the run's picture as "_Picture".
+    /// </summary>
+    public Material? board;
+
+    /// <summary>The global shader property the tiled materials read their grid size from: tiles per side.</summary>
+    public const string GRID_SIZE = "_GridSize";
+
     /// <summary>The picture of the current run.</summary>
     public Texture2D? texture2D;
 
@@ -79,6 +88,9 @@ public sealed class DrawTexture : MonoBehaviour
         texture2D = picture;
         Required(material1, nameof(material1)).SetTexture("_Mask", picture);
         Required(preview, nameof(preview)).SetTexture("_MainTex", picture);
+        board?.SetTexture("_Picture", picture);
+        // The balls, the ground splashes and the tile brush cut their cell out of the picture by this grid.
+        Shader.SetGlobalFloat(GRID_SIZE, baseNum);
         return picture;
     }
 

@@ -1,4 +1,7 @@
-/// <summary>Turns the runner object smoothly towards its direction of motion; it faces straight ahead at a throw.</summary>
+/// <summary>
+/// Turns the runner object smoothly towards its direction of motion; it faces straight ahead at a throw.
+/// Lives on an object of its own, so it keeps watching while the runner is hidden between runs.
+/// </summary>
 public sealed class RotateFollowMovement : MonoBehaviour
 {
     /// <summary>The runner object that carries the <see cref="Character"/> (scene).</summary>
@@ -29,8 +32,14 @@ public sealed class RotateFollowMovement : MonoBehaviour
 
     protected override void Update()
     {
-        if (picker == null || mCharacter == null || !mCharacter.enabled)
+        if (picker == null || mCharacter == null)
         {
+            return;
+        }
+        if (!mCharacter.isActiveAndEnabled)
+        {
+            // Stopped, or sent back to the start between runs: the next run must not turn towards that jump.
+            prePos = picker.position;
             return;
         }
         var motion = picker.position - prePos;

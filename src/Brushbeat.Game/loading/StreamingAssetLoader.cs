@@ -22,8 +22,12 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     /// <summary>Where the size limits and time-outs come from; none takes the build settings read at start-up.</summary>
     public InitialSettingData? settings;
 
-    /// <summary>The always-reachable address the connectivity check asks with a HEAD request.</summary>
-    public string connectivityUrl = "http://connectivitycheck.gstatic.com/generate_204";
+    /// <summary>
+    /// The always-reachable address the connectivity check asks with a HEAD request (the build setting
+    /// "connectivity_check_url"). Empty asks the packaged build settings file instead, so the check sends
+    /// nothing off the machine: the desktop build's ads are local test ads, and a headless run must repeat.
+    /// </summary>
+    public string connectivityUrl = "";
 
     /// <summary>Seconds the connectivity check waits for an answer.</summary>
     public int connectivityTimeout = 5;
@@ -285,7 +289,10 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 
     private IEnumerator CheckInternetRoutine(Action<bool> callback)
     {
-        using var request = WebRequest.Head(connectivityUrl);
+        var address = connectivityUrl.Length > 0
+            ? connectivityUrl
+            : new Uri(Path.Combine(Application.resourcesPath, Tivorent.Utils.GameInitialManager.SETTINGS_RESOURCE_PATH + ".json")).AbsoluteUri;
+        using var request = WebRequest.Head(address);
         request.timeout = connectivityTimeout;
         request.SendWebRequest();
         while (!request.isDone)

@@ -1,6 +1,6 @@
 /// <summary>
-/// The look of the run's world: shared materials and the meshes that dress the pieces, the runner and
-/// the painting. Headless runs build the same objects; they are only not drawn.
+/// The look of the run's world: shared materials and the meshes that dress the pieces. Headless runs
+/// build the same objects; they are only not drawn.
 /// </summary>
 public static class Looks
 {
@@ -10,16 +10,11 @@ public static class Looks
 
     static Looks() => EngineLifetime.RegisterReset(sMaterials.Clear);
 
-    public static Material Lit(string key, Color color)
-    {
-        if (!sMaterials.TryGetValue(key, out var material))
-        {
-            material = new Material(Shader.Find(BuiltinShaders.Lit)!) { name = key };
-            material.SetColor("_Color", color);
-            sMaterials.Add(key, material);
-        }
-        return material;
-    }
+    /// <summary>The scene's one lit material of this <paramref name="key"/>.</summary>
+    public static Material Lit(string key, Color color) => Shared(key, BuiltinShaders.Lit, color);
+
+    /// <summary>The scene's one unlit material of this <paramref name="key"/>.</summary>
+    public static Material Unlit(string key, Color color) => Shared(key, BuiltinShaders.Unlit, color);
 
     /// <summary>A new ball material showing one tile of the picture; every ball gets its own so its tile can differ.</summary>
     public static Material Ball()
@@ -47,14 +42,23 @@ public static class Looks
         Part(piece, PrimitiveType.Cube, Lit("kerb", new Color(1f, 0.45f, 0.4f, 1f)), new Vector3(0.51f, 0.1f, 0.5f), new Vector3(0.02f, 0.6f, 1f));
     }
 
-    /// <summary>A throw piece: a tunnel of floor, walls and roof where the runner stops to paint.</summary>
+    /// <summary>
+    /// A throw phase's piece: two posts either side of the track where the runner stops to paint, leaving
+    /// the view of the painting beyond them open, on a floor like the track's (the last one runs on
+    /// beyond the final stop). The piece is as long as its phase, which is no length at
+    /// all (the runner stands while it throws), so the posts are flat; flat, they are drawn unlit, as a lit
+    /// surface of no depth has no normal.
+    /// </summary>
     public static void Tunnel(GameObject piece)
     {
-        var wall = Lit("tunnel", new Color(0.45f, 0.55f, 0.95f, 1f));
-        Part(piece, PrimitiveType.Cube, Lit("tunnel_floor", new Color(0.75f, 0.8f, 1f, 1f)), new Vector3(0f, -0.1f, 0.5f), new Vector3(1f, 0.2f, 1f));
-        Part(piece, PrimitiveType.Cube, wall, new Vector3(-0.5f, 5f, 0.5f), new Vector3(0.04f, 10f, 1f));
-        Part(piece, PrimitiveType.Cube, wall, new Vector3(0.5f, 5f, 0.5f), new Vector3(0.04f, 10f, 1f));
-        Part(piece, PrimitiveType.Cube, Lit("tunnel_roof", new Color(0.3f, 0.38f, 0.8f, 1f)), new Vector3(0f, 10.2f, 0.5f), new Vector3(1.08f, 0.4f, 1f));
+        Part(piece, PrimitiveType.Cube, Unlit("gate_floor", new Color(0.96f, 0.9f, 0.72f, 1f)), new Vector3(0f, -0.1f, 0.5f), new Vector3(1f, 0.2f, 1f), "floor");
+        var post = Unlit("gate_post", new Color(1f, 0.97f, 0.9f, 1f));
+        var cap = Unlit("gate_cap", new Color(1f, 0.42f, 0.32f, 1f));
+        foreach (var side in (ReadOnlySpan<float>)[-0.54f, 0.54f])
+        {
+            Part(piece, PrimitiveType.Cube, post, new Vector3(side, 4f, 0.5f), new Vector3(0.05f, 8f, 1f), "post");
+            Part(piece, PrimitiveType.Cube, cap, new Vector3(side, 8.75f, 0.5f), new Vector3(0.09f, 1.5f, 1f), "cap");
+        }
     }
 
     public static void Wall(GameObject piece) =>
@@ -63,63 +67,14 @@ public static class Looks
     public static void ThrowGate(GameObject piece) =>
         Part(piece, PrimitiveType.Cube, Lit("gate", new Color(1f, 0.85f, 0.3f, 1f)), new Vector3(0f, 0.05f, PieceTemplates.THROW_DEPTH), new Vector3(30f, 0.1f, 1f));
 
-    /// <summary>
-    /// The runner: a paint roller as wide as what it touches, first so the runner rolls it (the runner
-    /// turns its first child about that child's own Y axis, here pointing sideways), then the figure.
-    /// </summary>
-    public static void Runner(GameObject runner, float rollerWidth)
+    private static Material Shared(string key, string shader, Color color)
     {
-        var axle = new GameObject("roller");
-        axle.transform.SetParent(runner.transform, false);
-        axle.transform.localPosition = new Vector3(0f, -0.9f, 0.8f);
-        axle.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Part(axle, PrimitiveType.Cylinder, Lit("roller", new Color(0.95f, 0.95f, 1f, 1f)), Vector3.Zero, new Vector3(1.2f, rollerWidth * 0.5f, 1.2f), "drum");
-        Part(runner, PrimitiveType.Cylinder, Lit("runner", new Color(0.2f, 0.7f, 0.65f, 1f)), new Vector3(0f, 0.2f, -1.2f), new Vector3(1.1f, 1.2f, 1.1f), "figure");
-        Part(runner, PrimitiveType.Sphere, Lit("runner_head", new Color(1f, 0.8f, 0.65f, 1f)), new Vector3(0f, 1.9f, -1.2f), new Vector3(0.9f, 0.9f, 0.9f), "head");
-        Part(runner, PrimitiveType.Cube, Lit("handle", new Color(0.3f, 0.3f, 0.35f, 1f)), new Vector3(0f, 0.3f, -0.2f), new Vector3(0.15f, 0.15f, 2f), "handle");
-    }
-
-    public const string PICTURES = "Pictures";
-    public const string SHAPES = "Shapes";
-    public const int LAYER_SIZE = 512;
-
-    /// <summary>
-    /// The painting on a standing board: its two layers, its brushes, the pictures it chooses from, and
-    /// the board showing the tile layer, where every note's tile appears.
-    /// </summary>
-    public static void Painting(GameObject painting, DrawTexture paint)
-    {
-        paint.texture = new RenderTexture(LAYER_SIZE * 2, LAYER_SIZE) { name = "strokes" };
-        paint.texture1 = new RenderTexture(LAYER_SIZE, LAYER_SIZE) { name = "tiles" };
-        paint.texList = Texture2D.LoadAllResources(PICTURES);
-        paint.material = new Material(Shader.Find(BuiltinShaders.StrokeBrush)!) { name = "stroke_brush" };
-        paint.material1 = new Material(Shader.Find(BuiltinShaders.TileBrush)!) { name = "tile_brush" };
-        paint.preview = new Material(Shader.Find(BuiltinShaders.Painting)!) { name = "preview" };
-        paint.clear = new Material(Shader.Find(BuiltinShaders.Clear)!) { name = "clear" };
-        var shapes = Texture2D.LoadAllResources(SHAPES);
-        if (shapes.Length > 0)
+        if (!sMaterials.TryGetValue(key, out var material))
         {
-            paint.material1.SetTexture("_Splatter", shapes[0]);
+            material = new Material(Shader.Find(shader)!) { name = key };
+            material.SetColor("_Color", color);
+            sMaterials.Add(key, material);
         }
-        var board = new Material(Shader.Find(BuiltinShaders.Unlit)!) { name = "painting" };
-        board.SetTexture("_MainTex", paint.texture1);
-        Part(painting, PrimitiveType.Cube, Lit("easel", new Color(0.55f, 0.35f, 0.2f, 1f)), new Vector3(0f, 9f, 0.3f), new Vector3(19f, 19f, 0.4f), "frame");
-        Part(painting, PrimitiveType.Quad, board, new Vector3(0f, 9f, 0f), new Vector3(17f, 17f, 1f), "picture");
-    }
-
-    /// <summary>Sky colour, fog towards it, and the sun.</summary>
-    public static void Sky(Camera camera)
-    {
-        var sky = new Color(0.62f, 0.8f, 0.98f, 1f);
-        camera.backgroundColor = sky;
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = sky;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 330f;
-        RenderSettings.ambientLight = new Color(0.55f, 0.55f, 0.6f, 1f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
-        sun.AddComponent<Light>();
+        return material;
     }
 }

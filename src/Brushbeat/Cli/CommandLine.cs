@@ -1,31 +1,64 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 
 namespace Brushbeat.Cli;
 
-/// <summary>The game's command line: parses the options into <see cref="LaunchOptions"/>.</summary>
+/// <summary>
+/// The game's command line: parses the options into <see cref="LaunchOptions"/>. --help and --version are
+/// System.CommandLine's own; a wrong option or value gives one line on standard error and <see cref="ExitUsage"/>.
+/// </summary>
 public static class CommandLine
 {
+    /// <summary>The exit code of a command line the game cannot run, and of a machine it cannot run on.</summary>
+    public const int ExitUsage = 2;
+
+    public const string Name = "brushbeat";
+
+    /// <summary>Parses <paramref name="args"/> and runs the game, prints help or the version, or says what is wrong with them.</summary>
+    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var parsed = Build(run).Parse(args);
+        error ??= Console.Error;
+        if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
+        {
+            var message = string.Join(' ', parsed.Errors[0].Message.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+            error.WriteLine($"{Name}: {message} ({Name} --help lists the options)");
+            return ExitUsage;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error });
+    }
+
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed clock" };
-        var song = new Option<string?>("--song") { Description = "Start the song with this id once start-up is done" };
+        var song = new Option<string?>("--song") { HelpName = "ID", Description = "Start the song with this id once start-up is done" };
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Let a bot steer: bare, or 'after-revival' to wait until the run was continued once",
             Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "after-revival",
         };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, cache, analytics and log" };
-        var assets = new Option<string?>("--assets") { Description = "Another streaming-assets folder (your own songs)" };
-        var seed = new Option<int?>("--seed") { Description = "Seed for every random choice of the game" };
-        var report = new Option<string?>("--report") { Description = "Write the run report as JSON to FILE, or - for standard output" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the window's picture to FILE when --seconds or --frames has run out" };
+        var seconds = Number<double>("--seconds", "S", "Stop after this many seconds of game time");
+        var frames = Number<int>("--frames", "N", "Stop after this many frames");
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder for preferences, cache, analytics and log" };
+        var assets = new Option<string?>("--assets") { HelpName = "DIR", Description = "Another streaming-assets folder (your own songs)" };
+        var seed = Number<int>("--seed", "N", "Seed for every random choice of the game");
+        var report = new Option<string?>("--report") { HelpName = "FILE|-", Description = "Write the run report as JSON to FILE, or - for standard output" };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save the window's picture to FILE when --seconds or --frames has run out" };
         var mute = new Option<bool>("--mute") { Description = "Play without sound" };
-        var scene = new Option<string?>("--scene") { Description = "Start another scene (showcase)" };
-        var adsFill = new Option<double?>("--ads-fill") { Description = "Test-ads fill rate from 0 to 1" };
-        var adsDelay = new Option<double?>("--ads-delay") { Description = "Test-ads load delay in seconds" };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME", Description = "Open another scene in the window instead of the game: showcase" };
+        scene.AcceptOnlyFromAmong(Run.SceneRun.Showcase);
+        var logLevel = new Option<string>("--log-level")
+        {
+            HelpName = "LEVEL",
+            Description = "How much of the graphics and sound library's own log to show: error, warning (default), info or debug",
+            DefaultValueFactory = _ => NativeLogLevels.Default,
+        };
+        logLevel.AcceptOnlyFromAmong(NativeLogLevels.Names);
+        var adsFill = Number<double>("--ads-fill", "F", "Test-ads fill rate from 0 to 1");
+        var adsDelay = Number<double>("--ads-delay", "S", "Test-ads load delay in seconds");
         var testBuild = new Option<bool>("--test-build")
         {
             Description = "A test build: no ad is ever shown and rewards are granted at once (also with " + LaunchOptions.TestBuildVariable + "=1)",
@@ -35,34 +68,39 @@ public static class CommandLine
             Description = "Show the debug console open and run these commands once the services have started",
             Arity = ArgumentArity.ZeroOrMore,
             AllowMultipleArgumentsPerToken = false,
+            HelpName = "CMD",
         };
 
-        var root = new RootCommand("Brushbeat, a rhythm runner: paint a picture to the music.")
+        var root = new RootCommand("Brushbeat " + GameVersion.Text + ", a rhythm runner: paint a picture to the music.")
         {
-            headless, song, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm,
+            headless, song, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm, logLevel,
         };
         root.Validators.Add(result =>
         {
-            var fill = result.GetValue(adsFill);
+            var fill = Converted(result, adsFill);
             if (fill is < 0 or > 1)
             {
                 result.AddError("--ads-fill must lie between 0 and 1");
             }
-            if (result.GetValue(seconds) is <= 0)
+            if (Converted(result, seconds) is <= 0)
             {
                 result.AddError("--seconds must be positive");
             }
-            if (result.GetValue(frames) is <= 0)
+            if (Converted(result, frames) is <= 0)
             {
                 result.AddError("--frames must be positive");
             }
-            if (result.GetValue(adsDelay) is < 0)
+            if (Converted(result, adsDelay) is < 0)
             {
                 result.AddError("--ads-delay must not be negative");
             }
-            if (result.GetResult(autoplay) is not null && result.GetValue(autoplay) is { Length: > 0 } mode && mode != "after-revival")
+            if (result.GetResult(autoplay) is not null && Converted(result, autoplay) is { Length: > 0 } mode && mode != "after-revival")
             {
                 result.AddError(string.Create(CultureInfo.InvariantCulture, $"--autoplay takes no value or 'after-revival', not '{mode}'"));
+            }
+            if (Converted(result, scene) is { Length: > 0 } && Converted(result, headless))
+            {
+                result.AddError("--scene runs in the window; leave out --headless");
             }
         });
         root.SetAction(parsed =>
@@ -88,8 +126,47 @@ public static class CommandLine
                 AdsDelay = parsed.GetValue(adsDelay),
                 TestBuild = parsed.GetValue(testBuild) || LaunchOptions.IsTestBuildEnvironment(Environment.GetEnvironmentVariable(LaunchOptions.TestBuildVariable)),
                 Console = parsed.GetResult(gm) is null ? null : parsed.GetValue(gm) ?? [],
+                LogLevel = NativeLogLevels.Parse(parsed.GetValue(logLevel)),
             });
         });
         return root;
+    }
+
+    /// <summary>A numeric option whose wrong value is named in plain words.</summary>
+    private static Option<T?> Number<T>(string name, string helpName, string description)
+        where T : struct, IParsable<T>
+    {
+        var kind = typeof(T) == typeof(int) ? "a whole number" : "a number";
+        return new Option<T?>(name)
+        {
+            HelpName = helpName,
+            Description = description,
+            CustomParser = argument =>
+            {
+                var text = argument.Tokens.Count == 1 ? argument.Tokens[0].Value : "";
+                if (T.TryParse(text, CultureInfo.InvariantCulture, out var value))
+                {
+                    return value;
+                }
+                argument.AddError(string.Create(CultureInfo.InvariantCulture, $"{name} takes {kind}, not '{text}'"));
+                return null;
+            },
+        };
+    }
+
+    /// <summary>
+    /// The value of <paramref name="option"/>, or its default when it did not convert: that error is
+    /// reported by the parser already, and reading such a value throws.
+    /// </summary>
+    private static T? Converted<T>(System.CommandLine.Parsing.CommandResult result, Option<T> option)
+    {
+        try
+        {
+            return result.GetValue(option);
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Brushbeat.Desktop;
+
 namespace Brushbeat.Cli;
 
 /// <summary>What the command line asked of this run of the game.</summary>
@@ -17,6 +19,9 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public double? AdsFill { get; init; }
     public double? AdsDelay { get; init; }
+
+    /// <summary>How much of raylib's own log reaches the game's log (warnings and errors unless asked).</summary>
+    public NativeLogLevel LogLevel { get; init; } = NativeLogLevel.Warning;
 
     /// <summary>The environment variable that makes every run a test build (set it in CI).</summary>
     public const string TestBuildVariable = "BRUSHBEAT_TEST_BUILD";

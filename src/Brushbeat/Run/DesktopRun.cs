@@ -19,9 +19,11 @@ public static class DesktopRun
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Mute = options.Mute,
+            LogLevel = options.LogLevel,
             WrapInput = options.Autoplay == AutoplayMode.Off ? null : inner => botInput = new PointerOverrideInput(inner),
         };
         using var host = new DesktopHost(GameLauncher.HostOptionsFor(options), desktop);
+        GameLauncher.LogStart();
         AdsSetup.Apply(options);
         // The input source is made when the host boots; the bot's sink is handed over lazily through it.
         BrushbeatGame.Register(new GameOptions

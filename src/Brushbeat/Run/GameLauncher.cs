@@ -12,16 +12,20 @@ public static class GameLauncher
     public const int ExitOk = 0;
     public const int ExitGameFailed = 1;
 
-    /// <summary>The game could not start at all (an unusable data folder); nothing was shown.</summary>
-    public const int ExitCannotStart = 2;
-
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (!DataFolderCheck.Verify(DataFolderOf(options), Console.Error))
         {
-            return ExitCannotStart;
+            return CommandLine.ExitUsage;
         }
+        var ownAssets = options.AssetsDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
+        if (AssetCheck.Problem(Application.resourcesPath, Application.streamingAssetsPath, ownAssets) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return CommandLine.ExitUsage;
+        }
+        using var signals = StopSignals.Listen();
         if (SceneRun.Wants(options))
         {
             return SceneRun.Run(options);
@@ -39,6 +43,10 @@ public static class GameLauncher
         ArgumentNullException.ThrowIfNull(options);
         return options.DataDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : Application.persistentDataPath;
     }
+
+    /// <summary>The log's first line: which build runs, and where.</summary>
+    public static void LogStart() =>
+        Debug.Log($"Brushbeat {GameVersion.Text} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}), .NET {Environment.Version}");
 
     /// <summary>The host options both hosts share: folders, seed and the log beside the data.</summary>
     public static HostOptions HostOptionsFor(LaunchOptions options)

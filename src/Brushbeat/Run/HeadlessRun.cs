@@ -15,6 +15,7 @@ public static class HeadlessRun
     {
         ArgumentNullException.ThrowIfNull(options);
         using var host = new HeadlessHost(GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 0 });
+        GameLauncher.LogStart();
         AdsSetup.Apply(options);
         BrushbeatGame.Register(new GameOptions
         {

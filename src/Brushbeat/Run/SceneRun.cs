@@ -18,20 +18,10 @@ public static class SceneRun
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (!string.Equals(options.Scene, Showcase, StringComparison.OrdinalIgnoreCase))
-        {
-            Console.Error.WriteLine($"unknown scene '{options.Scene}'; known: {Showcase}");
-            return GameLauncher.ExitGameFailed;
-        }
-        if (options.Headless)
-        {
-            Console.Error.WriteLine("--scene runs in the window; leave out --headless");
-            return GameLauncher.ExitGameFailed;
-        }
+        // The command line accepts only known scenes, and only in the window.
         ShowcaseScene.Register();
-        var result = DesktopHost.Run(
+        using var host = new DesktopHost(
             GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 1 },
-            ShowcaseScene.Name,
             new DesktopOptions
             {
                 Title = "Brushbeat showcase",
@@ -39,7 +29,9 @@ public static class SceneRun
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
                 Mute = true,
+                LogLevel = options.LogLevel,
             });
-        return result.ExitCode;
+        GameLauncher.LogStart();
+        return host.Run(ShowcaseScene.Name).ExitCode;
     }
 }

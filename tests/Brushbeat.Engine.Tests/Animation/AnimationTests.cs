@@ -142,6 +142,39 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal("Push-2", animator.GetCurrentStateName());
     }
 
+    [Fact]
+    public void An_animators_first_trigger_and_first_entry_of_a_state_with_a_clip_and_an_event_allocate_nothing()
+    {
+        Animator? animator = null;
+        EventProbe? probe = null;
+        var controller = new AnimatorController();
+        controller.AddState("Run");
+        var swing = new AnimationClip("Push", 0.3f)
+            .SetCurve("Roller", AnimatedProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 0.3f, 5f))
+            .AddEvent(0.3f, nameof(EventProbe.OnEndDraw));
+        controller.AddState("Push", motion: swing, nextState: "Run");
+        controller.AddTransition("Push", "Push");
+        mGame.StartScene("Main", () =>
+        {
+            var runner = new GameObject("Runner");
+            new GameObject("Roller").transform.SetParent(runner.transform, false);
+            animator = runner.AddComponent<Animator>();
+            animator.runtimeAnimatorController = controller;
+            probe = runner.AddComponent<EventProbe>();
+        });
+        mGame.RunFrames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator!.SetTrigger("Push");
+        mGame.RunFrames(5);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, probe!.EndDraws);
+        Assert.Equal("Run", animator.GetCurrentStateName());
+        Assert.Equal(5f, animator.transform.Find("Roller")!.localPosition.Y, 4);
+        Assert.Equal(0, allocated);
+    }
+
     private static Engine.Animation Player(string name, AnimationClip clip)
     {
         var anim = new GameObject(name).AddComponent<Engine.Animation>();

@@ -21,6 +21,9 @@ public sealed class AnalyticsFlowTests : IDisposable
     private readonly string mResources = Path.Combine(Path.GetTempPath(), "brushbeat-res-" + Guid.NewGuid().ToString("N"));
     private readonly AnalyticsGame mGame;
 
+    // The build's analytics export is on, to a collector on this machine: it is swept for secrets too.
+    private readonly Export.TestCollector mCollector = new();
+
     public AnalyticsFlowTests()
     {
         Directory.CreateDirectory(mResources);
@@ -34,6 +37,7 @@ public sealed class AnalyticsFlowTests : IDisposable
     public void Dispose()
     {
         mGame.Dispose();
+        mCollector.Dispose();
         Directory.Delete(mResources, recursive: true);
     }
 
@@ -68,7 +72,8 @@ public sealed class AnalyticsFlowTests : IDisposable
         new GameObject("Social").AddComponent<SocialSdkMgr>();
         var services = new GameObject("GameInitialManager").AddComponent<GameInitialManager>();
         services.settingJson = new TextAsset($$"""
-            {"enable_log_analytics": true, "mediation_android_key": "{{MediationKey}}", "attribution_dev_key": "{{AttributionKey}}"}
+            {"enable_log_analytics": true, "mediation_android_key": "{{MediationKey}}", "attribution_dev_key": "{{AttributionKey}}",
+             "analytics_export_url": "{{mCollector.Address}}"}
             """);
         new GameObject("Events").AddComponent<GameEventMgr>();
     });
@@ -99,6 +104,7 @@ public sealed class AnalyticsFlowTests : IDisposable
     [Fact]
     public async Task A_won_run_leaves_the_screens_in_order_the_counters_it_implies_and_no_secret()
     {
+        mCollector.Start();
         StartMain();
         mGame.Cloud.enableCloudMessage = true;
         await RunUntilAsync(() => GameEventBus.GetSentEventNames().Contains(Init.EVENT_INIT_COMPLETED) && mGame.Cloud.IsCloudAnalyticInitSuccess, "init_completed");
@@ -149,6 +155,14 @@ public sealed class AnalyticsFlowTests : IDisposable
         Assert.Contains(log, l => l.Text.Contains("registration token", StringComparison.Ordinal));
         Assert.Empty(SecretScan.InLog(log, sSecrets));
         Assert.Empty(SecretScan.InFolder(mGame.DataPath, sSecrets, "cloud/messaging_token", "advertising-id"));
+
+        // Every line of the three files went to the collector as well, and none of it holds a secret.
+        var recorded = mGame.Lines(EngineAnalytics.EventsFile).Count + mGame.Lines(CloudAnalytics.EventsFile).Count + mGame.Lines(CloudAnalytics.UserPropertiesFile).Count;
+        Assert.True(mCollector.WaitFor(recorded, TimeSpan.FromSeconds(30)), "the exported records arrive");
+        Assert.Equal(recorded, mCollector.Records.Count);
+        Assert.Contains(mCollector.Records, r => r.Record.Body.StringValue == "song_result");
+        var exported = string.Join("\n", mCollector.Records.Select(r => r.Resource.ToString() + r.Record));
+        Assert.Empty(SecretScan.InText(exported, "exported records", sSecrets));
     }
 
     [Fact]

@@ -105,5 +105,12 @@ public sealed class FollowerTests
         Assert.Equal(Quaternion.Identity, world.Runner.transform.rotation);
         world.Test.RunSeconds(1);
         Assert.Equal(Quaternion.Identity, world.Runner.transform.rotation);
+
+        // Sent back to the start while stopped (a retry), it sets off facing ahead, not towards that jump.
+        world.Runner.transform.position = Vector3.Zero;
+        world.Test.RunFrames(1);
+        world.Runner.OnCrack();
+        world.Test.RunFrames(5);
+        Assert.True(world.Runner.transform.forward.Z > 0.99f, $"the runner faces {world.Runner.transform.forward}");
     }
 }

@@ -285,4 +285,17 @@ public sealed class StreamingAssetLoaderTests : IDisposable
         Assert.True(mGame.HasLogged(LogType.Warning, "past its chart's last note, more than the 30 s allowed"));
         Assert.Equal(AudioDataLoadState.Unloaded, clip.loadState);
     }
+
+    [Fact]
+    public void Without_an_address_the_connectivity_check_asks_the_packaged_settings_on_disk()
+    {
+        StartLoader();
+        bool? online = null;
+
+        Assert.Equal("", mLoader.connectivityUrl);
+        mLoader.CheckInternet(ok => online = ok);
+        mGame.RunUntilOrFail(() => online != null, 600, "the connectivity answer");
+
+        Assert.True(online);
+    }
 }

@@ -52,7 +52,17 @@ public sealed class GameInitialManagerTests : IDisposable
         var settings = InitialSettingData.FromJson(File.ReadAllText(file));
         Assert.StartsWith("https://", settings.privacy_url, StringComparison.Ordinal);
         Assert.True(settings.enable_log_analytics);
+        // The desktop build's ads are local: its connectivity check must not ask any outside host.
+        Assert.Equal("", settings.connectivity_check_url);
     }
+
+    [Theory]
+    [InlineData("{\"connectivity_check_url\": \" https://check.example.net/204 \"}", "https://check.example.net/204")]
+    [InlineData("{}", "")]
+    [InlineData("{not json", "")]
+    [InlineData(null, "")]
+    public void The_connectivity_address_is_the_build_setting_or_none(string? settings, string expected) =>
+        Assert.Equal(expected, InitialSettingData.ConnectivityCheckUrl(settings));
 
     private static string RepositoryRoot()
     {

@@ -47,6 +47,36 @@ public sealed class InitialSettingData
     /// <summary>Song audio that runs on this far past its chart's last note is refused before it is decoded.</summary>
     public int audio_past_chart_seconds = 120;
 
+    /// <summary>
+    /// The address the connectivity check asks before a rewarded video, with a HEAD request; empty (the
+    /// packaged desktop build, whose ads are local test ads) checks on the local disk without any request.
+    /// </summary>
+    public string connectivity_check_url = "";
+
+    /// <summary>
+    /// A studio's OpenTelemetry collector (OTLP/HTTP) that also receives the analytics events and user
+    /// properties; empty, as packaged, keeps them in the JSON-lines files of the data folder only.
+    /// </summary>
+    public string analytics_export_url = "";
+
+    /// <summary>The connectivity address of the settings text <paramref name="json"/>; empty when it has none or is unreadable.</summary>
+    public static string ConnectivityCheckUrl(string? json)
+    {
+        if (json == null)
+        {
+            return "";
+        }
+        try
+        {
+            return FromJson(json).connectivity_check_url.Trim();
+        }
+        catch (ArgumentException)
+        {
+            // The service starter reports unreadable settings; the check stays local meanwhile.
+            return "";
+        }
+    }
+
     /// <summary>A record with every default, overwritten by the members <paramref name="json"/> names.</summary>
     /// <exception cref="ArgumentException">The text is not a settings object.</exception>
     public static InitialSettingData FromJson(string json)
@@ -73,6 +103,8 @@ public sealed class InitialSettingData
         cross_promotion_android_secret_key ??= "";
         cross_promotion_ios_secret_key ??= "";
         privacy_url ??= "";
+        connectivity_check_url ??= "";
+        analytics_export_url ??= "";
         consumable_product_ids = WithoutNulls(consumable_product_ids);
         nonconsumable_product_ids = WithoutNulls(nonconsumable_product_ids);
         subcription_product_ids = WithoutNulls(subcription_product_ids);

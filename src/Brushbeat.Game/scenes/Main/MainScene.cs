@@ -1,14 +1,16 @@
 using Brushbeat.Engine.Tweening;
+using Brushbeat.Templates;
 
 /// <summary>
 /// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and
-/// its hearts, the painting, the scheduler with its piece pools, the screens with their screen graph, and
-/// the start-up objects that bring the services up and fill the song list.
+/// its hearts, the painting, the light, ground and scenery round the track, the scheduler with its piece
+/// pools, the screens with their screen graph, and the start-up objects that bring the services up and
+/// fill the song list.
 /// </summary>
 public static class MainScene
 {
     public static readonly Vector3 RunnerStart = new(0f, 2f, 0f);
-    public static readonly Vector3 CameraOffset = new(0f, 13f, -16f);
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -20f);
     /// <summary>The runner with the roller it pushes: what touches balls and walls is the roller's width.</summary>
     public static readonly Vector3 RunnerSize = new(5f, 3f, 1.5f);
 
@@ -38,29 +40,24 @@ public static class MainScene
         audio.playOnAwake = false;
         game.MainAudio = audio;
 
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.transform.position = RunnerStart + CameraOffset;
-        cameraObject.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
-        cameraObject.layer = CAMERA_LAYER;
-        game.MainCamera = cameraObject.AddComponent<Camera>();
-        var sweep = cameraObject.AddComponent<BoxCollider>();
-        sweep.isTrigger = true;
-        sweep.size = CameraSweepSize;
-        cameraObject.AddComponent<CameraFollow>();
+        game.MainCamera = BuildCamera();
         Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
 
-        var character = BuildRunner();
-        var paint = BuildPainting();
-        Looks.Sky(game.MainCamera);
+        var character = RunnerTemplate.Build(RunnerStart, RunnerSize);
+        new GameObject("RunnerFacing").AddComponent<RotateFollowMovement>().picker = character.transform;
+        var paint = PaintingTemplate.Build(new Vector3(0f, 0f, 60f));
+        Outdoors.Light(game.MainCamera, FOG_DENSITY);
+        SceneryTemplate.Build(character.transform);
 
         var splash = PieceTemplates.Splash(paint.material1);
+        var bursts = PieceTemplates.PaintBursts();
         var noteMgr = new GameObject("NoteMgr").AddComponent<NoteMgr>();
         noteMgr.patterns =
         [
             new Pattern { template = PieceTemplates.Plane() },
             new Pattern { template = PieceTemplates.Tunel() },
-            new Pattern { template = PieceTemplates.Cube(splash) },
-            new Pattern { template = PieceTemplates.Extra(splash) },
+            new Pattern { template = PieceTemplates.Cube(splash, bursts) },
+            new Pattern { template = PieceTemplates.Extra(splash, bursts) },
             new Pattern { template = PieceTemplates.Throw() },
             new Pattern { template = PieceTemplates.Death() },
         ];
@@ -104,40 +101,37 @@ public static class MainScene
         MainServices.Build(options);
     }
 
-    public const float DRAW_SECONDS = 6f;
     public const float LOOK_AHEAD_SECONDS = 8f;
-    public const float FINAL_DRAW_SECONDS = 2.5f;
+
+    /// <summary>Haze towards the sky: pieces appear out of it, 320 units ahead, at under a tenth of their colour.</summary>
+    public const float FOG_DENSITY = 0.005f;
 
     /// <summary>
-    /// The painting on its board inside a container that the painting moves ahead of the runner. Its
-    /// draw animations end in the events that free the brush ("draw1") and win the run ("draw2").
+    /// The camera rig: the follower with the trigger that takes back passed pieces, and under it the lens,
+    /// which its "cam1" clip nudges for every ball passed. Low behind the runner and looking a little down,
+    /// so a throw stop shows the runner, its swing and the whole painting beyond it.
     /// </summary>
-    private static DrawTexture BuildPainting()
+    private static Camera BuildCamera()
     {
-        var container = new GameObject("PaintingContainer");
-        container.transform.position = new Vector3(0f, 0f, 60f);
-        var painting = new GameObject("Painting");
-        painting.transform.SetParent(container.transform, false);
-        var anim = painting.AddComponent<Animation>();
-        anim.playAutomatically = false;
-        anim.clip = new AnimationClip("idle", 0.1f);
-        anim.AddClip(anim.clip);
-        anim.AddClip(new AnimationClip("draw1", DRAW_SECONDS).AddEvent(DRAW_SECONDS, nameof(DrawTexture.OnEndDraw)));
-        anim.AddClip(new AnimationClip("draw2", FINAL_DRAW_SECONDS).AddEvent(FINAL_DRAW_SECONDS, nameof(DrawTexture.OnEndAnim)));
-        anim.enabled = false;
-        var paint = painting.AddComponent<DrawTexture>();
-        Looks.Painting(painting, paint);
-        return paint;
+        var rig = new GameObject("CameraRig") { layer = CAMERA_LAYER };
+        rig.transform.position = RunnerStart + CameraOffset;
+        var sweep = rig.AddComponent<BoxCollider>();
+        sweep.isTrigger = true;
+        sweep.size = CameraSweepSize;
+        rig.AddComponent<CameraFollow>();
+        var lens = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        lens.transform.SetParent(rig.transform, false);
+        lens.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CAMERA_PITCH_DEGREES * MathF.PI / 180f);
+        var nudge = lens.AddComponent<Animation>();
+        nudge.playAutomatically = false;
+        nudge.AddClip(new AnimationClip(CAM_NUDGE, 0.25f)
+            .SetCurve("", AnimatedProperty.LocalPositionY, Curves.Keys((0f, 0f), (0.08f, -0.25f), (0.25f, 0f)))
+            .SetCurve("", AnimatedProperty.LocalPositionZ, Curves.Keys((0f, 0f), (0.08f, 0.35f), (0.25f, 0f))));
+        return lens.AddComponent<Camera>();
     }
 
-    private static Character BuildRunner()
-    {
-        var runner = new GameObject("Character");
-        runner.transform.position = RunnerStart;
-        Looks.Runner(runner, RunnerSize.X);
-        var body = runner.AddComponent<BoxCollider>();
-        body.isTrigger = true;
-        body.size = RunnerSize;
-        return runner.AddComponent<Character>();
-    }
+    /// <summary>The camera's clip for a ball passed, hit or missed.</summary>
+    public const string CAM_NUDGE = "cam1";
+
+    public const float CAMERA_PITCH_DEGREES = 14f;
 }

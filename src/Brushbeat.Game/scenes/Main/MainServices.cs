@@ -14,13 +14,13 @@ public static class MainServices
     {
         ArgumentNullException.ThrowIfNull(options);
         new GameObject("AdHelper").AddComponent<AdHelper>();
-        if (options.Headless && Object.FindObjectOfType<StreamingAssetLoader>() is { } loader)
-        {
-            // A headless run has no network to rely on and must repeat exactly: the connectivity check
-            // before a rewarded video asks the local disk (the packaged build settings) instead.
-            loader.connectivityUrl = new Uri(Path.Combine(Application.resourcesPath, GameInitialManager.SETTINGS_RESOURCE_PATH + ".json")).AbsoluteUri;
-        }
         var services = Object.FindObjectOfType<GameInitialManager>() ?? BuildServiceStarter();
+        if (Object.FindObjectOfType<StreamingAssetLoader>() is { } loader)
+        {
+            // A headless run has no network to rely on and must repeat exactly: its connectivity check
+            // before a rewarded video always asks the local disk. A window asks the build setting's address.
+            loader.connectivityUrl = options.Headless ? "" : InitialSettingData.ConnectivityCheckUrl(services.settingJson?.text);
+        }
         if (Object.FindObjectOfType<GameEventMgr>() == null)
         {
             new GameObject("GameEventMgr").AddComponent<GameEventMgr>();

@@ -91,7 +91,8 @@ public sealed class PoolWarmup : MonoBehaviour
             taken.Clear();
         }
         var hitAtOnce = MostNotesWithin(notes, CrackedObject.SplashSeconds + LINGER_SECONDS) * (1 + 4);
-        ReserveSplashes(Math.Max(splashes, hitAtOnce), null);
+        var burstingAtOnce = MostNotesWithin(notes, BloodSplatterVfx.EffectSeconds + LINGER_SECONDS) * (1 + 4);
+        ReserveSplashes(Math.Max(splashes, hitAtOnce), Math.Max(splashes, burstingAtOnce), null);
     }
 
     private IEnumerator Warm()
@@ -105,7 +106,7 @@ public sealed class PoolWarmup : MonoBehaviour
                 made.Add((pool, Make(pool)));
             }
         }
-        ReserveSplashes(splashes, sOutOfSight);
+        ReserveSplashes(splashes, splashes, sOutOfSight);
         yield return null;
         foreach (var (pool, piece) in made)
         {
@@ -128,21 +129,32 @@ public sealed class PoolWarmup : MonoBehaviour
         return piece;
     }
 
-    /// <summary>Makes <paramref name="count"/> splashes for the balls' splash template; shows them once at <paramref name="flashAt"/> when given.</summary>
-    private void ReserveSplashes(int count, Vector3? flashAt)
+    /// <summary>
+    /// Makes <paramref name="count"/> splashes for the balls' splash template and <paramref name="bursts"/>
+    /// of each of their paint bursts (a hit picks one at random); shows them once at <paramref name="flashAt"/> when given.
+    /// </summary>
+    private void ReserveSplashes(int count, int bursts, Vector3? flashAt)
     {
         foreach (var name in (ReadOnlySpan<string>)[PieceTemplates.CUBE, PieceTemplates.EXTRA])
         {
             var pool = noteMgr.GetPattern(name);
             if (pool?.template != null && pool.objects.Count > 0 && pool.objects[0] is CrackedObject { _splatter: { } splash })
             {
-                var splashPool = TimedPool.For(splash);
-                splashPool.Reserve(count);
-                if (flashAt is { } at)
+                Reserve(TimedPool.For(splash), count, flashAt);
+                foreach (var burst in pool.objects[0].GetComponent<BloodSplatterVfx>()?.BloodVfx ?? [])
                 {
-                    splashPool.ShowAllOnce(at);
+                    Reserve(TimedPool.For(burst), bursts, flashAt);
                 }
             }
+        }
+    }
+
+    private static void Reserve(TimedPool pool, int count, Vector3? flashAt)
+    {
+        pool.Reserve(count);
+        if (flashAt is { } at)
+        {
+            pool.ShowAllOnce(at);
         }
     }
 }

@@ -31,7 +31,5 @@ internal sealed class ShowcaseAssets
             : new ShowcaseAssets(ProceduralPictures.TestPicture(), null, shapes);
     }
 
-    public static Material Lit(Color color) => new(Shader.Find(BuiltinShaders.Lit)!) { color = color };
-
     public static Material Make(string shader) => new(Shader.Find(shader)!);
 }

@@ -1,3 +1,5 @@
+using Brushbeat.Templates;
+
 namespace Brushbeat.Scenes.Showcase;
 
 /// <summary>
@@ -11,26 +13,17 @@ public static class ShowcaseScene
 
     private const int TrackPieces = 10;
     private const float PieceLength = 12f;
+    private const float FogDensity = 0.012f;
+    private const float TrailWidth = 0.45f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build()
     {
         var assets = ShowcaseAssets.Load();
-        var sky = new Color(0.55f, 0.78f, 0.95f);
-        RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.55f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.012f;
-        RenderSettings.fogColor = sky;
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
-        sun.color = new Color(1f, 0.96f, 0.88f);
-
         var cameraRig = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cameraRig.AddComponent<Camera>();
-        camera.backgroundColor = sky;
+        Outdoors.Light(camera, FogDensity);
         camera.fieldOfView = 62f;
         camera.farClipPlane = 400f;
         cameraRig.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 15f * Mathf.Deg2Rad);
@@ -44,7 +37,8 @@ public static class ShowcaseScene
         paint.follow = runner;
         BuildFrame(painting.transform);
 
-        var splash = Effects.Splash();
+        var (from, to) = WorldEffects.PaintColors[0];
+        var splash = WorldEffects.Splash(new GameObject("Splash"), from, to, 1f);
         var balls = new GameObject("Balls").AddComponent<ShowcaseBalls>();
         balls.assets = assets;
         balls.painting = paint;
@@ -53,9 +47,9 @@ public static class ShowcaseScene
 
         var follower = new GameObject("Fountains");
         follower.AddComponent<FollowAhead>().target = runner;
-        Effects.Fountain(follower.transform, new Vector3(-4.2f, 0f, 10f));
-        Effects.Fountain(follower.transform, new Vector3(4.2f, 0f, 10f));
-        Effects.Sparkles(painting.transform);
+        WorldEffects.Fountain(follower.transform, new Vector3(-4.2f, 0f, 10f), 1f);
+        WorldEffects.Fountain(follower.transform, new Vector3(4.2f, 0f, 10f), 1f);
+        WorldEffects.Sparkles(painting.transform, new Vector3(0f, 0f, -0.05f), 0.62f);
 
         ShowcaseHud.Build(paint, assets.PicturePath);
     }
@@ -63,39 +57,25 @@ public static class ShowcaseScene
     private static Transform BuildRunner(Transform cameraRig)
     {
         var runner = new GameObject("Runner");
-        var body = Primitive.Create(PrimitiveType.Cylinder, ShowcaseAssets.Lit(new Color(0.95f, 0.45f, 0.2f)), "Body");
+        var body = Primitive.Create(PrimitiveType.Cylinder, Outdoors.Lit(new Color(0.95f, 0.45f, 0.2f)), "Body");
         body.transform.SetParent(runner.transform, false);
         body.transform.localPosition = new Vector3(0f, 0.9f, -0.6f);
         body.transform.localScale = new Vector3(0.7f, 0.5f, 0.7f);
-        var head = Primitive.Create(PrimitiveType.Sphere, ShowcaseAssets.Lit(new Color(1f, 0.85f, 0.7f)), "Head");
+        var head = Primitive.Create(PrimitiveType.Sphere, Outdoors.Lit(new Color(1f, 0.85f, 0.7f)), "Head");
         head.transform.SetParent(runner.transform, false);
         head.transform.localPosition = new Vector3(0f, 1.75f, -0.6f);
         head.transform.localScale = new Vector3(0.6f, 0.6f, 0.6f);
-        var roller = Primitive.Create(PrimitiveType.Cylinder, ShowcaseAssets.Lit(new Color(0.3f, 0.3f, 0.85f)), "Roller");
+        var roller = Primitive.Create(PrimitiveType.Cylinder, Outdoors.Lit(new Color(0.3f, 0.3f, 0.85f)), "Roller");
         roller.transform.SetParent(runner.transform, false);
         roller.transform.localPosition = new Vector3(0f, 0.35f, 0.6f);
         roller.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         roller.transform.localScale = new Vector3(0.55f, 0.9f, 0.55f);
-        AddTrail(runner.transform, new Vector3(-0.9f, 0.35f, 0.6f), new Color(1f, 0.3f, 0.5f), new Color(1f, 0.9f, 0.2f, 0f));
-        AddTrail(runner.transform, new Vector3(0.9f, 0.35f, 0.6f), new Color(0.2f, 0.8f, 1f), new Color(0.5f, 0.2f, 1f, 0f));
+        WorldEffects.Trail(runner.transform, new Vector3(-0.9f, 0.35f, 0.6f), new Color(1f, 0.3f, 0.5f), new Color(1f, 0.9f, 0.2f, 0f), TrailWidth);
+        WorldEffects.Trail(runner.transform, new Vector3(0.9f, 0.35f, 0.6f), new Color(0.2f, 0.8f, 1f), new Color(0.5f, 0.2f, 1f, 0f), TrailWidth);
         var steering = runner.AddComponent<ShowcaseRunner>();
         steering.cameraRig = cameraRig;
         steering.roller = roller.transform;
         return runner.transform;
-    }
-
-    private static void AddTrail(Transform parent, Vector3 at, Color start, Color end)
-    {
-        var tip = new GameObject("TrailTip");
-        tip.transform.SetParent(parent, false);
-        tip.transform.localPosition = at;
-        var trail = tip.AddComponent<TrailRenderer>();
-        trail.time = 0.7f;
-        trail.startWidth = 0.45f;
-        trail.endWidth = 0.05f;
-        trail.startColor = start;
-        trail.endColor = end;
-        trail.minVertexDistance = 0.25f;
     }
 
     private static void BuildTrack(Transform runner)
@@ -104,9 +84,9 @@ public static class ShowcaseScene
         var recycler = track.AddComponent<TrackRecycler>();
         recycler.runner = runner;
         recycler.loopLength = TrackPieces * PieceLength;
-        var light = ShowcaseAssets.Lit(new Color(0.93f, 0.93f, 0.9f));
-        var dark = ShowcaseAssets.Lit(new Color(0.78f, 0.8f, 0.86f));
-        var wall = ShowcaseAssets.Lit(new Color(0.9f, 0.25f, 0.3f));
+        var light = Outdoors.Lit(new Color(0.93f, 0.93f, 0.9f));
+        var dark = Outdoors.Lit(new Color(0.78f, 0.8f, 0.86f));
+        var wall = Outdoors.Lit(new Color(0.9f, 0.25f, 0.3f));
         for (var i = 0; i < TrackPieces; i++)
         {
             var z = (i * PieceLength) - 6f;
@@ -122,15 +102,13 @@ public static class ShowcaseScene
                 block.transform.localScale = new Vector3(0.5f, 1.4f, 2.6f);
             }
         }
-        var ground = Primitive.Create(PrimitiveType.Plane, ShowcaseAssets.Lit(new Color(0.4f, 0.68f, 0.42f)), "Ground");
-        ground.transform.localScale = new Vector3(40f, 1f, 60f);
-        ground.transform.localPosition = new Vector3(0f, -0.6f, 0f);
+        var ground = Outdoors.Ground(400f, 600f, -0.6f);
         ground.AddComponent<FollowAhead>().target = runner;
     }
 
     private static void BuildFrame(Transform painting)
     {
-        var frame = Primitive.Create(PrimitiveType.Cube, ShowcaseAssets.Lit(new Color(0.45f, 0.3f, 0.18f)), "Frame");
+        var frame = Primitive.Create(PrimitiveType.Cube, Outdoors.Lit(new Color(0.45f, 0.3f, 0.18f)), "Frame");
         frame.transform.SetParent(painting, false);
         frame.transform.localPosition = new Vector3(0f, 0f, 0.06f);
         frame.transform.localScale = new Vector3(1.08f, 1.08f, 0.1f);

@@ -77,6 +77,10 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
     protected override void Start()
     {
         ReadSettings();
+        if (initSettingData != null)
+        {
+            Brushbeat.Platform.Export.AnalyticsExport.Start(initSettingData.analytics_export_url);
+        }
         ContentKeyFile.LoadOnce();
         DoOnMainThread.Initial();
         CloudServicesManager.Instance.Init();

@@ -4,13 +4,16 @@ namespace Brushbeat.Platform.Cloud;
 /// The analytics module of the cloud services stand-in. While collection is enabled, events and user
 /// properties are appended as JSON lines to "cloud/analytics/events.jsonl" and
 /// "cloud/analytics/user_properties.jsonl" in the data folder (time, session, name, typed parameters or
-/// value). Before that, and for names that break <see cref="CloudAnalyticsNames"/>, nothing is recorded;
+/// value), and a copy of each line goes to the analytics tap. Before that, and for names that break <see cref="CloudAnalyticsNames"/>, nothing is recorded;
 /// a refused name is reported as a warning, as the real SDK's console does. Safe from any thread.
 /// </summary>
 public static class CloudAnalytics
 {
     public const string EventsFile = "cloud/analytics/events.jsonl";
     public const string UserPropertiesFile = "cloud/analytics/user_properties.jsonl";
+
+    /// <summary>The recorder's name on the lines it hands to the analytics tap.</summary>
+    public const string Source = "cloud";
 
     private static readonly Lock sync = new();
     private static volatile bool sCollectionEnabled;
@@ -48,7 +51,7 @@ public static class CloudAnalytics
         }
         var time = Time.timeProvider.GetUtcNow();
         var session = SessionId();
-        Writer(ref sEvents, EventsFile).Append(json =>
+        Record(ref sEvents, EventsFile, AnalyticsTap.EventKind, json =>
         {
             json.WriteStartObject();
             json.WriteString("time", time);
@@ -87,7 +90,7 @@ public static class CloudAnalytics
         }
         var time = Time.timeProvider.GetUtcNow();
         var session = SessionId();
-        Writer(ref sUserProperties, UserPropertiesFile).Append(json =>
+        Record(ref sUserProperties, UserPropertiesFile, AnalyticsTap.UserPropertyKind, json =>
         {
             json.WriteStartObject();
             json.WriteString("time", time);
@@ -119,6 +122,16 @@ public static class CloudAnalytics
         lock (sync)
         {
             return sSessionId ??= Guid.NewGuid().ToString("N");
+        }
+    }
+
+    /// <summary>Appends the line to <paramref name="file"/> and hands a copy to the analytics tap.</summary>
+    private static void Record(ref JsonLinesWriter? writer, string file, string kind, Action<System.Text.Json.Utf8JsonWriter> writeObject)
+    {
+        var line = JsonLinesWriter.Format(writeObject);
+        if (Writer(ref writer, file).AppendLine(line))
+        {
+            AnalyticsTap.Record(Source, kind, line);
         }
     }
 

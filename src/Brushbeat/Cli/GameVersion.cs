@@ -1,0 +1,12 @@
+using System.Reflection;
+
+namespace Brushbeat.Cli;
+
+/// <summary>The game's version as the build stamped it (the one setting in Directory.Build.props).</summary>
+public static class GameVersion
+{
+    public static string Text { get; } =
+        typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(GameVersion).Assembly.GetName().Version?.ToString(3)
+        ?? "0.0.0";
+}
