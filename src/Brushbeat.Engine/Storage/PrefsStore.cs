@@ -57,6 +57,11 @@ internal sealed class PrefsStore
         {
             reason = "it is not valid: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // A key or a text that is no valid UTF-16 once unescaped; the parser says so only as it decodes it.
+            reason = "it is not valid: " + e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = "it cannot be read: " + e.Message;

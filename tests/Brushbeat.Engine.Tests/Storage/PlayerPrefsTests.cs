@@ -76,6 +76,7 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("{\"ints\": {\"a\": 1")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"a\": \"not a number\"}}")]
+    [InlineData("{\"strings\": {\"\\ud800\": \"x\"}}")]
     [InlineData("null")]
     [InlineData("")]
     public void An_unreadable_file_is_kept_aside_logged_and_never_overwritten(string content)

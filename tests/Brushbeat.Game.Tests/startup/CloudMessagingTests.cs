@@ -34,6 +34,7 @@ public sealed class CloudMessagingTests : IDisposable
             """{"to": "/topics/Other", "notification": {"title": "Nope", "body": "x"}}""",
             "not a message",
             """{"from": "studio", "to": "/topics/TestTopic", "notification": {"title": "Hi", "body": "New song"}, "data": {"gift": "5"}}""",
+            """{"to": "/topics/TestTopic", "data": {"\ud800": "a name that is no valid UTF-16"}}""",
         ]);
         mStartup.Game.RunSeconds(1.1);
         await dataLogged.Task.WaitAsync(TimeSpan.FromSeconds(10));
@@ -52,6 +53,7 @@ public sealed class CloudMessagingTests : IDisposable
         Assert.DoesNotContain("title: Nope", texts);
         Assert.True(mStartup.Game.HasLogged(LogType.Warning, "line 1 of messages.jsonl was not delivered"));
         Assert.True(mStartup.Game.HasLogged(LogType.Warning, "line 2 of messages.jsonl was not delivered"));
+        Assert.True(mStartup.Game.HasLogged(LogType.Warning, "line 4 of messages.jsonl was not delivered"));
         Assert.False(File.Exists(CloudMessaging.DropFilePath));
     }
 }
