@@ -25,6 +25,47 @@ public sealed class HeadlessReportTests : IDisposable
         // The win writes the profile and the analytics; that frame is reported, not hidden.
         Assert.True(first.GetProperty("outcomeFrameAllocatedBytes").GetInt64() > 0);
         Assert.Equal(WithoutTimings(first), WithoutTimings(second));
+        // Every ball of the song met, each within one 60 Hz frame of its note.
+        Assert.Equal(0, first.GetProperty("ballsMissed").GetInt32());
+        Assert.True(first.GetProperty("ballsMet").GetInt32() > 90);
+        var (p50, p99, max) = (first.GetProperty("hitOffsetMsP50").GetDouble(), first.GetProperty("hitOffsetMsP99").GetDouble(), first.GetProperty("hitOffsetMsMax").GetDouble());
+        Assert.True(p50 <= p99 && p99 <= max && max <= 16.7, $"p50 {p50}, p99 {p99}, max {max}");
+        // No wall touched, none missed: one combo over the whole song, and its score.
+        Assert.Equal(first.GetProperty("ballsMet").GetInt32(), first.GetProperty("maxCombo").GetInt32());
+        Assert.True(first.GetProperty("score").GetInt32() > first.GetProperty("ballsMet").GetInt32() * ComboScore.POINTS_PERFECT);
+    }
+
+    [Fact]
+    public void A_song_picked_from_the_menu_after_twenty_seconds_there_is_met_in_time()
+    {
+        var report = Run("--song", "sunrise_parade", "--menu-seconds", "20", "--autoplay");
+
+        Assert.Equal(("RESULT", "win"), (report.GetProperty("state").GetString(), report.GetProperty("outcome").GetString()));
+        Assert.Equal(["init_completed", "select_song", "loading_completed", "result"], report.GetProperty("events").EnumerateArray().Select(e => e.GetString()));
+        Assert.True(report.GetProperty("gameSeconds").GetDouble() > 20 + 60);
+        Assert.True(report.GetProperty("ballsMet").GetInt32() > 70);
+        Assert.InRange(report.GetProperty("hitOffsetMsMax").GetDouble(), 0, 16.7);
+    }
+
+    [Fact]
+    public void A_run_asked_to_reach_its_result_that_stops_short_of_one_fails_and_says_why()
+    {
+        // Left in the menu longer than a headless run lasts, the song is never picked.
+        var report = Run(GameLauncher.ExitGameFailed, "--song", "sunrise_parade", "--menu-seconds", "2000");
+
+        Assert.Equal(("NONE", "none"), (report.GetProperty("state").GetString(), report.GetProperty("outcome").GetString()));
+        Assert.Equal("30 minutes of game time ran out before the run reached its result (song sunrise_parade, state NONE)", report.GetProperty("failure").GetString());
+    }
+
+    [Theory]
+    [InlineData("--menu-seconds", "5")]
+    [InlineData("--song", "sunrise_parade", "--menu-seconds", "-1")]
+    public void Menu_seconds_need_a_song_and_a_time_that_is_not_negative(params string[] args)
+    {
+        string[] all = [.. args, "--headless", "--data-dir", Path.Combine(mFolder, "refused")];
+
+        Assert.NotEqual(GameLauncher.ExitOk, CommandLine.Build(GameLauncher.Run).Parse(all).Invoke());
+        Assert.False(Directory.Exists(Path.Combine(mFolder, "refused")));
     }
 
     [Fact]
@@ -38,7 +79,9 @@ public sealed class HeadlessReportTests : IDisposable
         Assert.Equal(0, report.GetProperty("allocatedBytes").GetInt64());
     }
 
-    private JsonElement Run(params string[] args)
+    private JsonElement Run(params string[] args) => Run(GameLauncher.ExitOk, args);
+
+    private JsonElement Run(int expectedExit, params string[] args)
     {
         var index = ++mRuns;
         var reportPath = Path.Combine(mFolder, $"report-{index}.json");
@@ -46,7 +89,7 @@ public sealed class HeadlessReportTests : IDisposable
 
         var exit = CommandLine.Build(GameLauncher.Run).Parse(all).Invoke();
 
-        Assert.Equal(GameLauncher.ExitOk, exit);
+        Assert.Equal(expectedExit, exit);
         using var document = JsonDocument.Parse(File.ReadAllText(reportPath));
         return document.RootElement.Clone();
     }

@@ -48,6 +48,20 @@ public sealed class Character : MonoBehaviour
     private Renderer? _pickerRenderer;
     private NoteMgr? mNoteMgr;
 
+    /// <summary>Where and at what song time the runner last set off; its forward position follows the song's clock from there.</summary>
+    private float mRunFromZ;
+    private float mRunFromTime;
+    private bool mOnClock;
+
+    /// <summary>Song time at which a throw stop ends.</summary>
+    private float mResumeAt;
+
+    private readonly ComboScore mScoring = new();
+
+    /// <summary>The song times the last frame ran from and to: a ball met now was met somewhere between them.</summary>
+    private float mFrameFromTime;
+    private float mFrameToTime;
+
     static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
 
     public enum TouchState
@@ -57,11 +71,11 @@ public sealed class Character : MonoBehaviour
         TOUCH_UP = 2,
     }
 
-    /// <summary>Points scored; the session adds them to the run's score. Nothing in the run scores points
-    /// yet, so the event is subscribed to but never raised.</summary>
-#pragma warning disable CS0414
+    /// <summary>Points scored by each paint ball of a note that the runner meets; the session adds them to the run's score.</summary>
     public static event Action<int>? OnScore;
-#pragma warning restore CS0414
+
+    /// <summary>The run's combo and the points of each ball met.</summary>
+    public ComboScore Scoring => mScoring;
 
     /// <summary>
     /// Prepares the runner for a run: stopped, and shown again a frame later. A fresh start also clears
@@ -69,10 +83,18 @@ public sealed class Character : MonoBehaviour
     /// </summary>
     public IEnumerator Revive(bool freshStart)
     {
+        // A stop of a run left meanwhile must not set the new run's runner off before play starts.
+        CancelInvoke(nameof(ResumeWhenDue));
         enabled = false;
         if (freshStart)
         {
             OnClear();
+            mScoring.Reset();
+        }
+        else
+        {
+            // A continue follows the wall that lost the run: that hit broke the combo.
+            mScoring.Break();
         }
         yield return null;
         gameObject.SetActive(true);
@@ -81,6 +103,7 @@ public sealed class Character : MonoBehaviour
     /// <summary>Back to the start, hidden, until the next run revives it.</summary>
     public void Reset()
     {
+        CancelInvoke(nameof(ResumeWhenDue));
         transform.position = origin;
         gameObject.SetActive(false);
         _invicibleTimer = 0f;
@@ -100,6 +123,7 @@ public sealed class Character : MonoBehaviour
             return;
         }
         _invicibleTimer = INVINCIBLE_TIME;
+        mScoring.Break();
         anim?.Play("obstacle");
         hpContainer?.OnHeartUpdate(live);
     }
@@ -114,10 +138,13 @@ public sealed class Character : MonoBehaviour
         pos.Z = pos.Y;
         anim?.SetTrigger("Push");
         PlayFigures("PushDraw");
-        var delay = mNoteMgr != null ? mNoteMgr.getMilestoneDelay(0) : 0f;
-        if (delay < 100f && enabled && delay > 0.1f)
+        if (enabled && mNoteMgr != null && mNoteMgr.TryGetResumeTime(mNoteMgr.SongTime, p.Z - origin.Z, out var resumeAt))
         {
-            Invoke(nameof(OnCrack), delay);
+            // The stop ends on the song's clock, not the frame clock: when the next run phase has begun and
+            // the layout has caught up with where the runner stopped. However near that is, it is kept: a
+            // stop left unresumed would hold the runner for the rest of the song.
+            mResumeAt = resumeAt;
+            Invoke(nameof(ResumeWhenDue), resumeAt - mNoteMgr.SongTime);
         }
         enabled = false;
         if (PickerObject != null)
@@ -135,11 +162,18 @@ public sealed class Character : MonoBehaviour
         }
     }
 
-    /// <summary>The throw stop is over: run on.</summary>
+    /// <summary>The throw stop is over: run on, from where the song's layout stands now.</summary>
     public void OnCrack()
     {
         pos.Z = pos.X;
         enabled = true;
+        if (SongClock() is { } now)
+        {
+            // The stop ended within the last frame; the runner takes up the layout's place at this song time
+            // (never stepping back), so what follows is met in the frame of its note.
+            p.Z = MathF.Max(p.Z, origin.Z + mNoteMgr!.DistanceAt(now));
+            SetOff(now);
+        }
         PlayFigures("Push-2");
     }
 
@@ -154,9 +188,11 @@ public sealed class Character : MonoBehaviour
         mNoteMgr = FindObjectOfType<NoteMgr>();
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
+        CrackedObject.OnCrack += OnBall;
+        CrackedObject.OnMissed += OnBallMissed;
         // The first delayed call by a name compiles that call: do it now, not at the first throw stop.
-        Invoke(nameof(OnCrack), float.MaxValue);
-        CancelInvoke(nameof(OnCrack));
+        Invoke(nameof(ResumeWhenDue), float.MaxValue);
+        CancelInvoke(nameof(ResumeWhenDue));
         PlayFigures("Idle");
         _humanRenderer = HumanAnim.Length > 0 ? HumanAnim[0].GetComponentInChildren<Renderer>() : null;
         // The picker's mesh blinks, not its trail.
@@ -166,9 +202,26 @@ public sealed class Character : MonoBehaviour
     protected override void OnEnable()
     {
         p = transform.position;
+        // Set off at the song time of this moment: play starts, or a stop ends, between two frames' clocks.
+        if (SongClock() is { } now)
+        {
+            SetOff(now);
+        }
+        else
+        {
+            mOnClock = false;
+        }
         pos.Z = pos.X;
         PlayFigures("Push-2");
         _touchState = TouchState.TOUCH_UP;
+        mFrameFromTime = mFrameToTime = mNoteMgr?.SongTime ?? 0f;
+    }
+
+    /// <summary>After this frame's movement, before its contacts: the song time this frame reached.</summary>
+    protected override void LateUpdate()
+    {
+        mFrameFromTime = mFrameToTime;
+        mFrameToTime = mNoteMgr?.SongTime ?? 0f;
     }
 
     protected override void Update()
@@ -182,7 +235,23 @@ public sealed class Character : MonoBehaviour
             ShowRenderers(slot % 2 == 0 || _invicibleTimer <= 0f);
         }
         Steer(dt);
-        p.Z += pos.Z * dt;
+        // While the song plays the runner keeps to its clock, which a frame clock would drift from (a
+        // device that starts late, frames that are dropped); computed from the set-off, not summed, so no
+        // rounding builds up over a song. Without a song the frame time moves it.
+        if (SongClock() is { } now)
+        {
+            if (!mOnClock)
+            {
+                SetOff(now);
+            }
+            p.Z = mRunFromZ + (pos.Z * (now - mRunFromTime));
+        }
+        else if (dt > 0f)
+        {
+            // A pause (no frame time) keeps the set-off: the song resumes where it stopped.
+            p.Z += pos.Z * dt;
+            mOnClock = false;
+        }
         if (transform.childCount > 0 && pos.X != 0f)
         {
             transform.GetChild(0).Rotate(0f, -(movementConfig.Z * dt * pos.Z / pos.X), 0f);
@@ -194,6 +263,45 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    /// <summary>A paint ball was met: one of a note scores by how close to its note, an extra ball scores nothing.</summary>
+    private void OnBall(CrackedObject? ball)
+    {
+        if (ball == null || ball.noteTime < 0f)
+        {
+            return;
+        }
+        OnScore?.Invoke(mScoring.Hit(ComboScore.OffsetMs(ball.noteTime, mFrameFromTime, mFrameToTime)));
+    }
+
+    private void OnBallMissed(CrackedObject ball)
+    {
+        if (ball.noteTime >= 0f)
+        {
+            mScoring.Break();
+        }
+    }
+
+    /// <summary>The song's position while it plays, or none (no song, paused, stopped or ended).</summary>
+    private float? SongClock() => mNoteMgr is { audioSource.isPlaying: true } notes ? notes.SongTime : null;
+
+    private void SetOff(float songTime)
+    {
+        mRunFromZ = p.Z;
+        mRunFromTime = songTime;
+        mOnClock = true;
+    }
+
+    /// <summary>End of a throw stop's wait: runs on once the song has reached the stop's end, else waits for it.</summary>
+    private void ResumeWhenDue()
+    {
+        if (SongClock() is { } now && now < mResumeAt)
+        {
+            Invoke(nameof(ResumeWhenDue), mResumeAt - now);
+            return;
+        }
+        OnCrack();
     }
 
     private void ShowRenderers(bool shown)

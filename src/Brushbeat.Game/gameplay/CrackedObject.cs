@@ -13,10 +13,23 @@ public sealed class CrackedObject : PoolObject
     /// <summary>How long a hit ball's splash stays on the ground, in seconds of game time.</summary>
     public const float SplashSeconds = 2f;
 
-    static CrackedObject() => EngineLifetime.RegisterReset(static () => OnCrack = null);
+    /// <summary>The <see cref="noteTime"/> of a ball that stands for no note (an extra ball).</summary>
+    public const float NO_NOTE = -1f;
+
+    /// <summary>Song time in seconds of the note this ball stands for, set when the scheduler places it; <see cref="NO_NOTE"/> for extra balls.</summary>
+    public float noteTime = NO_NOTE;
+
+    static CrackedObject() => EngineLifetime.RegisterReset(static () =>
+    {
+        OnCrack = null;
+        OnMissed = null;
+    });
 
     /// <summary>A ball was hit (the ball) or passed unhit (null).</summary>
     public static event Action<CrackedObject?>? OnCrack;
+
+    /// <summary>A ball went back unhit; unlike <see cref="OnCrack"/> it names the ball, so its note can be told.</summary>
+    public static event Action<CrackedObject>? OnMissed;
 
     /// <summary>
     /// Leaves the hit ball's splash: a splatter on the ground showing the ball's tile, gone after 2 s, and a
@@ -49,6 +62,7 @@ public sealed class CrackedObject : PoolObject
 
     public override void Return()
     {
+        OnMissed?.Invoke(this);
         OnCrack?.Invoke(null);
         base.Return();
     }

@@ -58,6 +58,10 @@ public sealed class DrawTexture : MonoBehaviour
     /// <summary>The painting's animation player: clips "draw1", "draw2" and a default clip.</summary>
     public Animation? anim;
 
+    /// <summary>Throw stops met while a draw animation ran, still to be drawn.</summary>
+    private int mPendingDraws;
+    private int mLastStopPhase = ThrowObject.NO_PHASE;
+
     /// <summary>The grid cell of tile <paramref name="k"/> in picture coordinates: (⌊k ÷ n⌋ ÷ n, (k mod n) ÷ n).</summary>
     public static Vector2 TileOffset(int k, int baseNum) =>
         new(k / baseNum / (float)baseNum, k % baseNum / (float)baseNum);
@@ -134,6 +138,8 @@ public sealed class DrawTexture : MonoBehaviour
     /// <summary>Stroke layer black and the brush back to its start radius.</summary>
     public void Reset()
     {
+        mPendingDraws = 0;
+        mLastStopPhase = ThrowObject.NO_PHASE;
         Fill(Required(texture, nameof(texture)), Color.black);
         radius = 0;
         Required(material, nameof(material)).SetFloat("_Radius", baseRadius[0]);
@@ -153,18 +159,25 @@ public sealed class DrawTexture : MonoBehaviour
         Draw(tex, p);
     }
 
-    /// <summary>A throw stop was hit: the brush grows and the draw animation plays, unless one is still running.</summary>
+    /// <summary>
+    /// A throw stop was hit: the brush grows and the draw animation plays. A stop met while a draw still runs
+    /// is kept and drawn when that one ends: dropped, it would leave the final draw, which wins the run, unplayed.
+    /// The pieces of one stop (one throw phase) count once.
+    /// </summary>
     public void OnDraw(ThrowObject obj)
     {
-        if (anim == null || anim.enabled)
+        ArgumentNullException.ThrowIfNull(obj);
+        if (anim == null || (obj.phase != ThrowObject.NO_PHASE && obj.phase == mLastStopPhase))
         {
             return;
         }
-        anim.enabled = true;
-        // More throw stops than brush steps would be a scene error; the brush then stays at its largest.
-        radius = Math.Min(radius + 1, baseRadius.Length - 1);
-        Required(material, nameof(material)).SetFloat("_Radius", baseRadius[radius]);
-        anim.Play(radius < baseRadius.Length - 1 ? "draw1" : "draw2");
+        mLastStopPhase = obj.phase;
+        if (anim.enabled)
+        {
+            mPendingDraws++;
+            return;
+        }
+        StartDraw();
     }
 
     /// <summary>The runner entered a track piece: the painting waits just beyond its far end.</summary>
@@ -179,12 +192,18 @@ public sealed class DrawTexture : MonoBehaviour
         }
     }
 
-    /// <summary>End event of a "draw1" clip: the next throw stop may draw again.</summary>
+    /// <summary>End event of a "draw1" clip: a stop kept meanwhile draws now, else the next throw stop may draw again.</summary>
     public void OnEndDraw()
     {
-        if (anim != null)
+        if (anim == null)
         {
-            anim.enabled = false;
+            return;
+        }
+        anim.enabled = false;
+        if (mPendingDraws > 0)
+        {
+            mPendingDraws--;
+            StartDraw();
         }
     }
 
@@ -206,6 +225,15 @@ public sealed class DrawTexture : MonoBehaviour
         {
             container.position += new Vector3(0f, 0f, 500f * Time.deltaTime);
         }
+    }
+
+    private void StartDraw()
+    {
+        anim!.enabled = true;
+        // More throw stops than brush steps would be a scene error; the brush then stays at its largest.
+        radius = Math.Min(radius + 1, baseRadius.Length - 1);
+        Required(material, nameof(material)).SetFloat("_Radius", baseRadius[radius]);
+        anim.Play(radius < baseRadius.Length - 1 ? "draw1" : "draw2");
     }
 
     private static Vector4 AsOffset(Vector2 p) => new(p.X, p.Y, 0f, 0f);

@@ -122,6 +122,11 @@ public sealed partial class GameMgr
     /// </summary>
     public void GameWin()
     {
+        if (mIsWinning)
+        {
+            return;
+        }
+        mIsWinning = true;
         MainAudio.DOFade(0f, WIN_FADE_SECONDS).OnComplete(OnWinFadeDone);
         TrackingSongEnd(mSongCurrent);
         GameOnProgress(1f);
@@ -131,6 +136,7 @@ public sealed partial class GameMgr
 
     private void OnWinFadeDone()
     {
+        mIsWinning = false;
         MainAudio.Stop();
         MainAudio.volume = 1f;
         SetState(STATE.RESULT);

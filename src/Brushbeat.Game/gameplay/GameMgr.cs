@@ -54,7 +54,16 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     private int mDiamondReward;
     private int mFirstTimeDeadCount;
     private bool mIsGiveUp;
+
+    /// <summary>No run of this installation has reached its result yet: its tutorial explains the lives.</summary>
+    private bool mIsFirstRun;
     private bool mIsGamePause;
+
+    /// <summary>The win's fade-out is running: a second win (the music ending meanwhile) changes nothing.</summary>
+    private bool mIsWinning;
+
+    /// <summary>The song has been heard playing since play last started; only then can it have ended.</summary>
+    private bool mIsMusicHeard;
     private STATE mState = STATE.NONE;
 
     public GameMgr()
@@ -140,6 +149,17 @@ public sealed partial class GameMgr : Singleton<GameMgr>
             UserPropertiesTracker.Instance?.AddPlayTimePass(dt);
             mPlayTime += dt;
         }
+        if (mState == STATE.PLAYING && MainAudio.isPlaying)
+        {
+            mIsMusicHeard = true;
+        }
+        else if (mState == STATE.PLAYING && mIsMusicHeard && !mIsGamePause && !mIsWinning)
+        {
+            // The music has ended before the picture's last animation did (a stop the runner never reached,
+            // a draw cut short): the song has been played through, and a run never outlives its music.
+            Development.Log("The song has ended: the run is won");
+            NoteMgr.OnFinishEndingAnim();
+        }
         UpdateAdsLoadingTimeout(dt);
         if (BackKey.IsDown && UIViewMainMenu.isVisible && UIManager.IsAnyPopupVisible)
         {
@@ -148,8 +168,15 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         mSessionDuration += dt;
     }
 
-    /// <summary>A first launch lets its first eligible interstitials pass; a returning player gets no such grace.</summary>
-    private void OnProfileLoaded() => mFirstTimeDeadCount = ProfileMgr.IsFirstLaunch ? 0 : 9999;
+    /// <summary>
+    /// A first launch lets its first eligible interstitials pass; a returning player gets no such grace. The
+    /// first launch's runs explain the lives until one has reached its result.
+    /// </summary>
+    private void OnProfileLoaded()
+    {
+        mFirstTimeDeadCount = ProfileMgr.IsFirstLaunch ? 0 : 9999;
+        mIsFirstRun = ProfileMgr.IsFirstLaunch;
+    }
 
     /// <summary>Whole percent of the completed fraction, as the profile and the events count it.</summary>
     private int ProcessPercent() => (int)(mPercentCompleted * 100f);

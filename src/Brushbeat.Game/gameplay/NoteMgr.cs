@@ -75,14 +75,12 @@ public sealed class NoteMgr : MonoBehaviour
     /// <summary>The painting's final animation ended: the run is won.</summary>
     public static void OnFinishEndingAnim() => OnWin?.Invoke();
 
-    /// <summary>Whether <paramref name="notes"/> give a full layout (a phase beyond every track piece) for a clip of <paramref name="clipLength"/> seconds.</summary>
-    public bool CanServe(IReadOnlyList<NoteData> notes, float clipLength)
-    {
-        ArgumentNullException.ThrowIfNull(notes);
-        var phases = new List<Vector3>();
-        BuildPhases(notes, clipLength, phases);
-        return phases.Count >= TrackPieces + 1;
-    }
+    /// <summary>
+    /// Whether <paramref name="notes"/> can be played to a clip of <paramref name="clipLength"/> seconds:
+    /// no note after the clip's end (a run would wait for it after the music has stopped) and a full
+    /// layout, a phase beyond every track piece.
+    /// </summary>
+    public bool CanServe(IReadOnlyList<NoteData> notes, float clipLength) => Serve(notes, clipLength) != null;
 
     /// <summary>
     /// Lays out the phases and the track for <paramref name="notes"/>. <paramref name="audio"/> is the song's
@@ -97,9 +95,7 @@ public sealed class NoteMgr : MonoBehaviour
         {
             return false;
         }
-        var phases = new List<Vector3>();
-        BuildPhases(notes, source.clip.length, phases);
-        if (phases.Count < TrackPieces + 1)
+        if (Serve(notes, source.clip.length) is not { } phases)
         {
             return false;
         }
@@ -148,6 +144,9 @@ public sealed class NoteMgr : MonoBehaviour
 
     public int GetNoteIndex() => fixedId;
 
+    /// <summary>The run's clock: the song's position in seconds, read in samples as the spawning reads it.</summary>
+    public float SongTime => audioSource == null ? 0f : audioSource.timeSamples * freqSample;
+
     public float GetPercentCompleted() => audioSource == null ? 0f : audioSource.timeSamples * samplesDiv;
 
     public Pattern? GetPattern(string name)
@@ -162,11 +161,40 @@ public sealed class NoteMgr : MonoBehaviour
         return null;
     }
 
-    /// <summary>Seconds from now until the phase being spawned starts; the runner resumes after a throw then.</summary>
-    public float getMilestoneDelay(int id)
+    /// <summary>
+    /// The layout's distance at song time <paramref name="time"/>: where a runner that left distance 0 at
+    /// time 0 and moved at each phase's speed stands then. The pieces of a note stand at this distance of its time.
+    /// </summary>
+    public float DistanceAt(float time)
     {
-        _ = id;
-        return milestone[milestoneId].X - Audio.time;
+        var k = 0;
+        while (k + 1 < milestone.Count && milestone[k + 1].X <= time)
+        {
+            k++;
+        }
+        var phase = milestone[k];
+        return phase.Z + (phase.Y * (time - phase.X));
+    }
+
+    /// <summary>
+    /// When a runner stopped at <paramref name="distance"/> at song time <paramref name="time"/> runs on:
+    /// once the next run phase has begun and the layout has reached the runner, so that it meets what
+    /// follows in time. False when no run phase follows (the final throw).
+    /// </summary>
+    public bool TryGetResumeTime(float time, float distance, out float resumeAt)
+    {
+        var run = Player.pos.X;
+        for (var k = 0; k < milestone.Count; k++)
+        {
+            var phase = milestone[k];
+            if (phase.X > time && phase.Y == run && run > 0f)
+            {
+                resumeAt = phase.X + MathF.Max(0f, (distance - phase.Z) / run);
+                return true;
+            }
+        }
+        resumeAt = 0f;
+        return false;
     }
 
     /// <summary>Places extra balls showing the cube's material <paramref name="mat"/> on some of its children and, away from phase ends, walls beside it.</summary>
@@ -264,7 +292,7 @@ public sealed class NoteMgr : MonoBehaviour
 
     protected override void Update()
     {
-        var now = Audio.timeSamples * freqSample;
+        var now = SongTime;
         var look = now + bombThreshold.X;
         while (look > currentCmd.timeAppear)
         {
@@ -326,6 +354,7 @@ public sealed class NoteMgr : MonoBehaviour
         var piece = Spawn(run ? "Cube" : "Throw", position);
         if (run)
         {
+            piece.GetComponent<CrackedObject>()!.noteTime = t;
             var mat = piece.GetComponentInChildren<MeshRenderer>()?.material
                 ?? throw new InvalidOperationException("The \"Cube\" template has no mesh renderer with a material.");
             drawTexture?.SetUp(mat);
@@ -333,14 +362,29 @@ public sealed class NoteMgr : MonoBehaviour
         }
         else
         {
+            piece.GetComponent<ThrowObject>()!.phase = milestoneId;
             drawTexture?.DrawRandom();
         }
     }
 
     private bool IsRunPhase(Vector3 phase) => phase.Y == Player.pos.X;
 
-    private void BuildPhases(IReadOnlyList<NoteData> notes, float clipLength, List<Vector3> into) =>
-        MilestoneLayout.Build(notes, clipLength, throwConfig.X, Player.pos.X, Player.pos.Y, into);
+    /// <summary>The phases of <paramref name="notes"/>, or none when they cannot be played to the clip (see <see cref="CanServe"/>).</summary>
+    private List<Vector3>? Serve(IReadOnlyList<NoteData> notes, float clipLength)
+    {
+        ArgumentNullException.ThrowIfNull(notes);
+        for (var i = 0; i < notes.Count; i++)
+        {
+            if (notes[i].timeAppear > clipLength)
+            {
+                Debug.LogWarning($"The chart has a note at {notes[i].timeAppear:0.###} s, after the end of its {clipLength:0.###} s of audio.");
+                return null;
+            }
+        }
+        var phases = new List<Vector3>();
+        MilestoneLayout.Build(notes, clipLength, throwConfig.X, Player.pos.X, Player.pos.Y, phases);
+        return phases.Count >= TrackPieces + 1 ? phases : null;
+    }
 
     /// <summary>Each track piece starts at its phase's distance and reaches the next; the last one runs to the closing distance.</summary>
     private void LayTrack()

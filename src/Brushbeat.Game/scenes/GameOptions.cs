@@ -4,6 +4,12 @@ public sealed record GameOptions
     /// <summary>The song started once start-up is done, by its catalogue id; none leaves the player at the menu.</summary>
     public string? SongId { get; init; }
 
+    /// <summary>
+    /// With <see cref="SongId"/>: seconds the player stays in the menu after start-up before picking that
+    /// song's card, as a click would. None starts the song as soon as start-up is done.
+    /// </summary>
+    public double? MenuSeconds { get; init; }
+
     /// <summary>Where the autoplay bot puts its finger; none means the player steers.</summary>
     public IPointerSink? AutoplayPointer { get; init; }
 

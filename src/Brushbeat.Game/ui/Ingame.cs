@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brushbeat.Engine.UI;
 using Defines;
 using Tivorent.Utils;
@@ -13,11 +12,16 @@ public sealed class Ingame : UIView
     public const string CLICK_PAUSE = "Pause at Ingame";
 
     public GameObject ObjectTutorial = null!;
-    public Text TextScoreContainer = null!;
+
+    /// <summary>The tutorial's line on the lives and the walls (scene), shown in the first run only.</summary>
+    public GameObject ObjectLivesHint = null!;
+
+    /// <summary>The score (scene), shown digit by digit: it changes with every ball met.</summary>
+    public NumberLabel TextScoreContainer = null!;
     public IngameProgress IngameProgress = null!;
     public Button ButtonGiveUp = null!;
 
-    public void SetScore(int score) => TextScoreContainer.text = score.ToString(CultureInfo.InvariantCulture);
+    public void SetScore(int score) => TextScoreContainer.Show(score);
 
     /// <summary>Combos are not shown.</summary>
     public void SetCombo(int combo) => _ = combo;
@@ -27,6 +31,9 @@ public sealed class Ingame : UIView
     public void ShowTutorial() => ObjectTutorial.SetActive(true);
 
     public void HideTutorial() => ObjectTutorial.SetActive(false);
+
+    /// <summary>Whether the tutorial explains the lives and the walls: a new player's first run does.</summary>
+    public void ShowLivesHint(bool shown) => ObjectLivesHint.SetActive(shown);
 
     public int GetStars() => IngameProgress.GetStars();
 

@@ -34,6 +34,7 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed clock" };
         var song = new Option<string?>("--song") { HelpName = "ID", Description = "Start the song with this id once start-up is done" };
+        var menuSeconds = Number<double>("--menu-seconds", "S", "With --song: stay this many seconds in the menu, then pick the song's card as a click would");
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Let a bot steer: bare, or 'after-revival' to wait until the run was continued once",
@@ -73,7 +74,7 @@ public static class CommandLine
 
         var root = new RootCommand("Brushbeat " + GameVersion.Text + ", a rhythm runner: paint a picture to the music.")
         {
-            headless, song, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm, logLevel,
+            headless, song, menuSeconds, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm, logLevel,
         };
         root.Validators.Add(result =>
         {
@@ -89,6 +90,10 @@ public static class CommandLine
             if (Converted(result, frames) is <= 0)
             {
                 result.AddError("--frames must be positive");
+            }
+            if (Converted(result, menuSeconds) is { } menu && (menu < 0 || Converted(result, song) == null))
+            {
+                result.AddError("--menu-seconds takes a number of seconds, not negative, and needs --song");
             }
             if (Converted(result, adsDelay) is < 0)
             {
@@ -112,6 +117,7 @@ public static class CommandLine
             {
                 Headless = parsed.GetValue(headless),
                 Song = parsed.GetValue(song),
+                MenuSeconds = parsed.GetValue(menuSeconds),
                 Autoplay = autoplayMode,
                 Seconds = parsed.GetValue(seconds),
                 Frames = parsed.GetValue(frames),

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
     public string? Song { get; init; }
+
+    /// <summary>Seconds in the menu before the song's card is picked; none starts the song at once.</summary>
+    public double? MenuSeconds { get; init; }
     public AutoplayMode Autoplay { get; init; }
     public double? Seconds { get; init; }
     public int? Frames { get; init; }

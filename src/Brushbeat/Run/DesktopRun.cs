@@ -29,6 +29,7 @@ public static class DesktopRun
         BrushbeatGame.Register(new GameOptions
         {
             SongId = options.Song,
+            MenuSeconds = options.MenuSeconds,
             AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new LazyPointerSink(() => botInput),
             AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
             ConsoleCommands = options.Console,

@@ -70,6 +70,7 @@ public static class GameLauncher
         ArgumentNullException.ThrowIfNull(options);
         var game = Object.FindObjectOfType<GameMgr>();
         var observer = RunObserver.Current;
+        var hits = HitTimes.Current;
         return new RunReport
         {
             State = game?.State.ToString() ?? GameMgr.STATE.NONE.ToString(),
@@ -77,6 +78,8 @@ public static class GameLauncher
             Song = game?.SongCurrent?.Id ?? options.Song,
             Percent = game == null ? 0 : (int)(game.PercentCompleted * 100f),
             Stars = game?.UIViewIngame.GetStars() ?? 0,
+            Score = game?.Score ?? 0,
+            MaxCombo = game?.NoteMgr.player?.Scoring.MaxCombo ?? 0,
             Lives = game?.NoteMgr.live ?? 0,
             Notes = game?.NoteMgr.commands.Count ?? 0,
             PiecesPassed = game?.NoteMgr.fixedId ?? 0,
@@ -85,6 +88,11 @@ public static class GameLauncher
             Seed = host.Options.Seed,
             Events = GameEventBus.GetSentEventNames(),
             Failure = observer?.Failure,
+            BallsMet = hits?.BallsMet ?? 0,
+            BallsMissed = hits?.BallsMissed ?? 0,
+            HitOffsetMsP50 = Math.Round(hits?.SizePercentile(0.50) ?? 0, 2),
+            HitOffsetMsP99 = Math.Round(hits?.SizePercentile(0.99) ?? 0, 2),
+            HitOffsetMsMax = Math.Round(hits?.SizePercentile(1.0) ?? 0, 2),
             MeasuredFrames = stats.Frames,
             UpdateMsP50 = stats.Percentile(0.50),
             UpdateMsP99 = stats.Percentile(0.99),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brushbeat.Cli;
 
 namespace Brushbeat.Run;
@@ -20,6 +21,7 @@ public static class HeadlessRun
         BrushbeatGame.Register(new GameOptions
         {
             SongId = options.Song,
+            MenuSeconds = options.MenuSeconds,
             Headless = true,
             AutoplayPointer = options.Autoplay == AutoplayMode.Off ? null : new ScriptedPointerSink(host.Input),
             AutoplayAfterRevival = options.Autoplay == AutoplayMode.AfterRevival,
@@ -51,11 +53,25 @@ public static class HeadlessRun
             stats.EndFrame(game);
         }
         var report = GameLauncher.Report(host, stats, options);
+        if (options.Frames == null && options.Seconds == null && !IsOver())
+        {
+            // Asked to run until the result, it stopped short of one: that is no success.
+            report = report with { Failure = StoppedShort(host, report) };
+        }
         if (options.Report != null)
         {
             report.Write(options.Report);
         }
         return GameLauncher.ExitCodeFor(report);
+    }
+
+    private static string StoppedShort(HeadlessHost host, RunReport report)
+    {
+        var why = host.IsQuitRequested
+            ? "the game quit"
+            : string.Create(CultureInfo.InvariantCulture, $"{GameLauncher.HeadlessLimitSeconds / 60:0} minutes of game time ran out");
+        var song = report.Song == null ? "no song" : "song " + report.Song;
+        return $"{why} before the run reached its result ({song}, state {report.State})";
     }
 
     private static bool IsOver() => RunObserver.Current is { } observer && (observer.ResultReached || observer.Failure != null);

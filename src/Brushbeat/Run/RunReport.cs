@@ -13,6 +13,10 @@ public sealed record RunReport
     [JsonPropertyName("song")] public string? Song { get; init; }
     [JsonPropertyName("percent")] public int Percent { get; init; }
     [JsonPropertyName("stars")] public int Stars { get; init; }
+
+    /// <summary>The run's score, and the longest run of balls met in a row.</summary>
+    [JsonPropertyName("score")] public int Score { get; init; }
+    [JsonPropertyName("maxCombo")] public int MaxCombo { get; init; }
     [JsonPropertyName("lives")] public int Lives { get; init; }
     [JsonPropertyName("notes")] public int Notes { get; init; }
     [JsonPropertyName("piecesPassed")] public int PiecesPassed { get; init; }
@@ -21,6 +25,15 @@ public sealed record RunReport
     [JsonPropertyName("seed")] public int? Seed { get; init; }
     [JsonPropertyName("events")] public IReadOnlyList<string> Events { get; init; } = [];
     [JsonPropertyName("failure")] public string? Failure { get; init; }
+
+    /// <summary>Paint balls of notes the runner met, and those that went by unhit, over every run of the process.</summary>
+    [JsonPropertyName("ballsMet")] public int BallsMet { get; init; }
+    [JsonPropertyName("ballsMissed")] public int BallsMissed { get; init; }
+
+    /// <summary>Over the balls met: the size of (song time at the meeting − the note's time), early or late alike, in milliseconds.</summary>
+    [JsonPropertyName("hitOffsetMsP50")] public double HitOffsetMsP50 { get; init; }
+    [JsonPropertyName("hitOffsetMsP99")] public double HitOffsetMsP99 { get; init; }
+    [JsonPropertyName("hitOffsetMsMax")] public double HitOffsetMsMax { get; init; }
 
     /// <summary>Frames of steady play measured: those of PLAYING after its first second, the frame that decided the run aside.</summary>
     [JsonPropertyName("measuredFrames")] public int MeasuredFrames { get; init; }

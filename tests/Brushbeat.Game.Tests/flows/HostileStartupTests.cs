@@ -23,18 +23,18 @@ public sealed class HostileStartupTests : IDisposable
 
     private static string StoredRemoteState(string active) => $$"""{"Fetched": null, "Active": {{active}}}""";
 
-    private static void ReachMenu(GameRun run)
+    private static void ReachMenu(TestGame game)
     {
-        Assert.True(run.RunUntil(() => run.Events.Contains(Init.EVENT_INIT_COMPLETED), StartUpLimitSeconds), "the menu within the wait limit");
-        Assert.True(UIManager.IsViewActive(MainScreenGraph.VIEW_MAIN_MENU) || run.Session.State != GameMgr.STATE.NONE);
-        Assert.DoesNotContain(run.Game.Log, l => l.Type == LogType.Exception);
+        game.RunUntil(() => game.InitCompleted, StartUpLimitSeconds, "the end of start-up within the wait limit");
+        Assert.True(UIManager.IsViewActive(MainScreenGraph.VIEW_MAIN_MENU) || game.Session.State != GameMgr.STATE.NONE);
+        Assert.DoesNotContain(game.Log, l => l.Type == LogType.Exception);
     }
 
-    private static void WinTheSong(GameRun run)
+    private static void WinTheSong(TestGame game)
     {
-        run.RunToResult();
-        Assert.Null(run.Observer.Failure);
-        Assert.Equal(RunObserver.OUTCOME_WIN, run.Observer.Outcome);
+        game.RunToResult();
+        Assert.Null(game.Observer.Failure);
+        Assert.Equal(RunObserver.OUTCOME_WIN, game.Observer.Outcome);
     }
 
     /// <summary>
@@ -56,10 +56,10 @@ public sealed class HostileStartupTests : IDisposable
     }
 
     /// <summary>The stars the stored profile holds for <paramref name="song"/>, read back from the preference file.</summary>
-    private static int StoredStars(GameRun run, string song)
+    private static int StoredStars(TestGame game, string song)
     {
         PlayerPrefs.Flush();
-        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(run.Game.DataPath, "prefs.json")));
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataPath, "prefs.json")));
         var profile = JsonUtility.FromJson<Profiles>(prefs.RootElement.GetProperty("strings").GetProperty(ProfileMgr.KEY_PROFILES).GetString())!;
         return ProfileMgr.GetSongById(profile.Songs, song)?.Star ?? -1;
     }
@@ -82,10 +82,13 @@ public sealed class HostileStartupTests : IDisposable
     [MemberData(nameof(StoredRemoteValues))]
     public void A_damaged_stored_remote_configuration_still_reaches_the_menu_and_what_broke_is_not_kept(string active, string[] firstSongs, string? dropped)
     {
-        using var run = GameRun.Start(null, autoplay: false, prepare: () =>
+        using var run = TestGame.Start(new TestGameOptions
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(RemoteStatePath())!);
-            File.WriteAllText(RemoteStatePath(), StoredRemoteState(active));
+            Prepare = () =>
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(RemoteStatePath())!);
+                File.WriteAllText(RemoteStatePath(), StoredRemoteState(active));
+            },
         });
 
         ReachMenu(run);
@@ -104,10 +107,10 @@ public sealed class HostileStartupTests : IDisposable
     {
         // Neither start-up callback ever comes: no worker is under way, so nothing may hold the clock.
         Brushbeat.Platform.Cloud.CloudApp.SimulatedDependencyStatus = Brushbeat.Platform.Cloud.DependencyStatus.UnavailableMissing;
-        using var run = GameRun.Start(null, autoplay: false);
+        using var run = TestGame.Start();
 
         ReachMenu(run);
-        Assert.True(run.Game.HasLogged(LogType.Warning, "no remote configuration result within 10 s"));
+        Assert.True(run.HasLogged(LogType.Warning, "no remote configuration result within 10 s"));
         Assert.Equal("sunrise_parade", run.Session.SongMgr.SongList[0].Id);
     }
 
@@ -116,12 +119,10 @@ public sealed class HostileStartupTests : IDisposable
     {
         var document = Path.Combine(mFolders.Root, "remote.json");
         File.WriteAllBytes(document, [.. "{\""u8, 0xC3, 0x28, .. "\": 1, \"Songs\": \"x\"}"u8]);
-        mFolders.WithSettings($$"""{"remote_config_url": "{{new Uri(document).AbsoluteUri}}"}""");
-
-        using var run = GameRun.Start(null, autoplay: false, configure: mFolders.Apply);
+        using var run = TestGame.Start(new TestGameOptions { BuildSettings = HostileFolders.Settings($$"""{"remote_config_url": "{{new Uri(document).AbsoluteUri}}"}""") });
 
         ReachMenu(run);
-        Assert.True(run.Game.HasLogged(LogType.Log, "RemoteConfig Fetch encountered an error."));
+        Assert.True(run.HasLogged(LogType.Log, "RemoteConfig Fetch encountered an error."));
         Assert.Equal("sunrise_parade", run.Session.SongMgr.SongList[0].Id);
     }
 
@@ -131,7 +132,7 @@ public sealed class HostileStartupTests : IDisposable
         using var odd = new HostileFolders("brushbeat %41 #odd ");
         odd.WithAssets($$"""{"List": [null, {"Id": "{{Song}}", "Name": null, "Path": "{{Song}}", "Tag": null}]}""", Song);
 
-        using var run = GameRun.Start(Song, autoplay: true, configure: odd.Apply);
+        using var run = TestGame.Start(new TestGameOptions { Song = Song, Autoplay = true, StreamingAssets = odd.StreamingAssetsPath });
 
         ReachMenu(run);
         Assert.Equal((Song, "hidden"), (run.Session.SongMgr.SongList.Single().Name, run.Session.SongMgr.SongList.Single().Tag));
@@ -141,8 +142,16 @@ public sealed class HostileStartupTests : IDisposable
     [Fact]
     public void With_the_log_on_a_full_disk_and_the_analytics_folder_unusable_the_run_is_won_and_kept()
     {
-        using var run = GameRun.Start(Song, autoplay: true, configure: o => o with { LogFilePath = "/dev/full" }, prepare: () =>
-            File.WriteAllText(Path.Combine(Application.persistentDataPath, "analytics"), "a file where a folder belongs"));
+        using var run = TestGame.Start(new TestGameOptions
+        {
+            Song = Song,
+            Autoplay = true,
+            Prepare = () =>
+            {
+                Debug.OpenLogFile("/dev/full");
+                File.WriteAllText(Path.Combine(Application.persistentDataPath, "analytics"), "a file where a folder belongs");
+            },
+        });
 
         ReachMenu(run);
         WinTheSong(run);
@@ -153,19 +162,19 @@ public sealed class HostileStartupTests : IDisposable
     [Fact]
     public void A_data_folder_that_turns_read_only_mid_run_keeps_the_win_in_memory_and_writes_it_once_it_can()
     {
-        using var run = GameRun.Start(Song, autoplay: true);
+        using var run = TestGame.Start(new TestGameOptions { Song = Song, Autoplay = true });
         ReachMenu(run);
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.PLAYING, 60), "play");
+        run.WaitForState(GameMgr.STATE.PLAYING);
         PlayerPrefs.Flush();
-        var before = File.ReadAllText(Path.Combine(run.Game.DataPath, "prefs.json"));
+        var before = File.ReadAllText(Path.Combine(run.DataPath, "prefs.json"));
 
-        using (new ReadOnlyFolder(run.Game.DataPath))
+        using (new ReadOnlyFolder(run.DataPath))
         {
             WinTheSong(run);
             PlayerPrefs.Flush();
-            Assert.Equal(before, File.ReadAllText(Path.Combine(run.Game.DataPath, "prefs.json")));
+            Assert.Equal(before, File.ReadAllText(Path.Combine(run.DataPath, "prefs.json")));
             Assert.Equal(3, ProfileMgr.GetSongById(run.Session.SongMgr.SongList, Song)!.Star);
-            Assert.Single(run.Game.Log, l => l.Type == LogType.Error && l.Text.StartsWith("Could not save the preferences", StringComparison.Ordinal));
+            Assert.Single(run.Log, l => l.Type == LogType.Error && l.Text.StartsWith("Could not save the preferences", StringComparison.Ordinal));
         }
 
         // Room again: the next change writes everything held in memory.
@@ -176,8 +185,12 @@ public sealed class HostileStartupTests : IDisposable
     [Fact]
     public void Links_planted_where_the_profile_writes_its_temporary_file_are_never_followed()
     {
-        using var run = GameRun.Start(Song, autoplay: true, prepare: () =>
-            File.CreateSymbolicLink(Path.Combine(Application.persistentDataPath, "prefs.json.tmp"), mFolders.Outside));
+        using var run = TestGame.Start(new TestGameOptions
+        {
+            Song = Song,
+            Autoplay = true,
+            Prepare = () => File.CreateSymbolicLink(Path.Combine(Application.persistentDataPath, "prefs.json.tmp"), mFolders.Outside),
+        });
 
         ReachMenu(run);
         WinTheSong(run);
@@ -195,12 +208,12 @@ public sealed class HostileStartupTests : IDisposable
         server.Files["/prefs.json?.bin"] = File.ReadAllBytes(HostileFolders.PackagedFile(Song + ".bin"));
         mFolders.WithAssets($$"""{"List": [{"Id": "{{Song}}", "Name": "Honey", "Path": "{{server.Url("/prefs.json?")}}"}]}""");
 
-        using var run = GameRun.Start(Song, autoplay: true, configure: mFolders.Apply);
+        using var run = TestGame.Start(new TestGameOptions { Song = Song, Autoplay = true, StreamingAssets = mFolders.StreamingAssetsPath });
 
         ReachMenu(run);
         WinTheSong(run);
         PlayerPrefs.Flush();
-        Assert.StartsWith("{", File.ReadAllText(Path.Combine(run.Game.DataPath, "prefs.json")), StringComparison.Ordinal);
+        Assert.StartsWith("{", File.ReadAllText(Path.Combine(run.DataPath, "prefs.json")), StringComparison.Ordinal);
         Assert.Equal([".bin", ".mp3"], Directory.GetFiles(DownloadCache.FolderPath).Select(Path.GetExtension).Order());
     }
 
@@ -210,15 +223,19 @@ public sealed class HostileStartupTests : IDisposable
         using var server = new FileServer();
         server.Files["/song.mp3"] = File.ReadAllBytes(HostileFolders.PackagedFile(Song + ".mp3"));
         server.Stalled["/song.mp3"] = true;
-        mFolders.WithSettings("""{"download_stall_seconds": 1}""")
-            .WithAssets($$"""{"List": [{"Id": "{{Song}}", "Name": "Honey", "Path": "{{server.Url("/song")}}"}]}""");
+        mFolders.WithAssets($$"""{"List": [{"Id": "{{Song}}", "Name": "Honey", "Path": "{{server.Url("/song")}}"}]}""");
 
-        using var run = GameRun.Start(Song, autoplay: false, configure: mFolders.Apply);
+        using var run = TestGame.Start(new TestGameOptions
+        {
+            Song = Song,
+            StreamingAssets = mFolders.StreamingAssetsPath,
+            BuildSettings = HostileFolders.Settings("""{"download_stall_seconds": 1}"""),
+        });
 
         ReachMenu(run);
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 30), "the load fails");
+        run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 30, "the load fails");
         Assert.True(run.Session.UIViewLoading.ObjectError.activeInHierarchy, "the reload is offered");
-        Assert.True(run.Game.HasLogged(LogType.Warning, "Request stalled: no data for 1 s"));
+        Assert.True(run.HasLogged(LogType.Warning, "Request stalled: no data for 1 s"));
     }
 
     [Fact]
@@ -228,11 +245,11 @@ public sealed class HostileStartupTests : IDisposable
         var mp3 = Path.Combine(mFolders.StreamingAssetsPath!, "Audios", Song + ".mp3");
         File.WriteAllBytes(mp3, RepeatedAudio(File.ReadAllBytes(mp3), 10));
 
-        using var run = GameRun.Start(Song, autoplay: false, configure: mFolders.Apply);
+        using var run = TestGame.Start(new TestGameOptions { Song = Song, StreamingAssets = mFolders.StreamingAssetsPath });
 
         ReachMenu(run);
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 30), "the load fails");
-        Assert.True(run.Game.HasLogged(LogType.Warning, "past its chart's last note"));
+        run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 30, "the load fails");
+        Assert.True(run.HasLogged(LogType.Warning, "past its chart's last note"));
         Assert.Equal(AudioDataLoadState.Unloaded, run.Session.MainAudio.clip!.loadState);
     }
 }

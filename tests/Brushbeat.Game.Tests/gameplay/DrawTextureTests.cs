@@ -9,7 +9,7 @@ public sealed class DrawTextureTests
     [InlineData(1, 1)]
     public void The_grid_has_at_least_one_tile_per_note_and_hands_each_out_once(int notes, int side)
     {
-        using var world = RunWorld.Start();
+        using var world = ChartedRun.Ready();
         world.Painting.Init(notes);
 
         Assert.Equal(side, world.Painting.baseNum);
@@ -26,10 +26,9 @@ public sealed class DrawTextureTests
     [Fact]
     public void A_fresh_start_takes_one_tile_per_note_spawned_or_not()
     {
-        using var world = RunWorld.Start();
-        var notes = RunWorld.NotesEvery(0.5f, 0.5f, 99f);
-        world.Play(notes);
-        world.Test.RunFrames(1);
+        using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        world.Play();
+        world.Game.RunFrames(2);
 
         var handedOut = (world.Painting.baseNum * world.Painting.baseNum) - world.Painting.badge.Count;
         Assert.Equal(world.Notes.id - 1, handedOut);
@@ -94,18 +93,30 @@ public sealed class DrawTextureTests
     }
 
     [Fact]
-    public void A_throw_stop_met_while_a_draw_animation_runs_changes_nothing()
+    public void A_throw_stop_met_while_a_draw_animation_runs_is_kept_and_drawn_when_that_one_ends()
     {
         using var stage = new Stage();
-        var stop = new GameObject("throw").AddComponent<ThrowObject>();
-        stop.Crack();
+        ThrowObject Piece(int phase)
+        {
+            var piece = new GameObject("throw").AddComponent<ThrowObject>();
+            piece.phase = phase;
+            return piece;
+        }
+        Piece(1).Crack();
+        Piece(1).Crack(); // the same stop's other piece
         stage.Test.RunSeconds(0.5);
 
-        stop.gameObject.SetActive(true);
-        stop.Crack();
+        Piece(3).Crack();
+        Piece(3).Crack();
 
-        Assert.Equal(1, stage.Painting.radius);
-        Assert.Equal(0.5f, stage.Anim.time, 2);
+        // Nothing changes while the first draw runs ...
+        Assert.Equal((1, 0.5f), (stage.Painting.radius, MathF.Round(stage.Anim.time, 2)));
+        stage.Test.RunSeconds(0.6);
+        // ... then the kept stop draws, once.
+        Assert.Equal((2, "draw1"), (stage.Painting.radius, stage.Anim.playingClip!.name));
+        stage.Test.RunSeconds(1.2);
+        Assert.False(stage.Anim.enabled);
+        Assert.Equal(2, stage.Painting.radius);
     }
 
     [Fact]

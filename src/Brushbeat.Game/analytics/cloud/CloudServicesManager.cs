@@ -25,25 +25,22 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-    /// <summary>Fetches whose end has not yet been queued for the main thread.</summary>
-    private static int sFetchesEnding;
+    private int mFetchesUnderWay;
 
     static CloudServicesManager() => EngineLifetime.RegisterReset(static () =>
     {
         onCheckCloudDependencyFinish = null;
         onRemoteConfigFetchComplete = null;
-        Volatile.Write(ref sFetchesEnding, 0);
     });
-
-    /// <summary>A fetch is under way on a worker thread and will queue its completion step; false once it has.</summary>
-    public static bool IsFetchOnWorker => Volatile.Read(ref sFetchesEnding) > 0;
 
     /// <summary>Raised on the main thread, always with true, once the modules have been started.</summary>
     public static event Action<bool>? onCheckCloudDependencyFinish;
 
     /// <summary>Raised on the main thread after every fetch: true when the fetch task completed, false when it failed or was cancelled.</summary>
     public static event Action<bool>? onRemoteConfigFetchComplete;
+
+    /// <summary>A fetch has been asked for whose completion step has not been queued for the main thread yet.</summary>
+    public bool IsFetchUnderWay => Volatile.Read(ref mFetchesUnderWay) > 0;
 
     /// <summary>Analytics collection has been switched on by the module start.</summary>
     public bool IsCloudAnalyticInitSuccess => mAnalytics.IsCloudAnalyticInitSuccess;
@@ -76,7 +73,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     {
         _ = isTest;
         Development.Log("RemoteConfig Fetching data...");
-        Interlocked.Increment(ref sFetchesEnding);
+        Interlocked.Increment(ref mFetchesUnderWay);
         var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
         _ = ContinueFetchAsync(fetch);
     }
@@ -227,7 +224,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
         await mDependencyStepQueued.Task.ConfigureAwait(false);
         DoOnMainThread.QueueOnMainThread(failed ? OnFetchFailed : OnFetchDone);
-        Interlocked.Decrement(ref sFetchesEnding);
+        Interlocked.Decrement(ref mFetchesUnderWay);
     }
 
     private void OnFetchFailed()

@@ -9,10 +9,21 @@ using Brushbeat.Templates;
 /// </summary>
 public static class MainScene
 {
-    public static readonly Vector3 RunnerStart = new(0f, 2f, 0f);
-    public static readonly Vector3 CameraOffset = new(0f, 12f, -20f);
     /// <summary>The runner with the roller it pushes: what touches balls and walls is the roller's width.</summary>
     public static readonly Vector3 RunnerSize = new(5f, 3f, 1.5f);
+
+    /// <summary>
+    /// The scheduler stands each ball a hundredth of a second of running beyond its note's distance, and
+    /// the runner touches a ball when its front meets the ball's back. Starting the runner this far behind
+    /// distance 0 makes that touch fall on the note's time, or half a millisecond before it, so that a
+    /// note on a frame's song time is met in that frame and not, by a rounding, in the next.
+    /// </summary>
+    public static readonly float RunnerLead = (RunnerSize.Z * 0.5f) + PieceTemplates.BALL_RADIUS - (SceneValues.RunSpeed * (0.01f + TOUCH_EARLY_SECONDS));
+
+    private const float TOUCH_EARLY_SECONDS = 0.0005f;
+
+    public static readonly Vector3 RunnerStart = new(0f, 2f, -RunnerLead);
+    public static readonly Vector3 CameraOffset = new(0f, 12f, -20f);
 
     /// <summary>The camera's layer; its sweep trigger returns the pieces the runner has left behind.</summary>
     public const int CAMERA_LAYER = 9;
@@ -87,8 +98,10 @@ public static class MainScene
             var song = session.AddComponent<CommandLineSong>();
             song.gameMgr = game;
             song.songId = options.SongId;
+            song.menuSeconds = options.MenuSeconds;
         }
         session.AddComponent<RunObserver>().gameMgr = game;
+        session.AddComponent<HitTimes>().noteMgr = noteMgr;
         if (options.AutoplayPointer != null)
         {
             var bot = session.AddComponent<AutoplayBot>();
