@@ -44,6 +44,11 @@ public sealed class MainMenu : UIView
         {
             return;
         }
+        // Items of an earlier build that failed half-way would stand beside the new ones.
+        foreach (var stale in mObjectSongs)
+        {
+            Destroy(stale);
+        }
         mObjectSongs = [];
         var profile = GameMgr.Instance.ProfileMgr;
         for (var i = 0; i < songs.Count; i++)
