@@ -101,7 +101,7 @@ public sealed class RunTimingTests
         run.RunUntil(() => false, 5);
         // A locked song: its card asks for the video, whose reward unlocks and starts it.
         var menu = run.Session.UIViewMainMenu;
-        var card = Enumerable.Range(0, menu.ObjectSongs.Count).Select(menu.Item).Single(c => c.GetSongInfo().Id == "honey_hop");
+        var card = menu.ShowItem(Enumerable.Range(0, menu.ObjectSongs.Count).Single(i => menu.Item(i).Song.Id == "honey_hop"));
         card.ButtonPlay!.Press();
         RunToResultNumber(run, 2);
 

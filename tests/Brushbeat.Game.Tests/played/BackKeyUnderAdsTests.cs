@@ -43,7 +43,7 @@ public sealed class BackKeyUnderAdsTests
         using var run = GameRun.Start(songId: null, autoplay: false, prepare: () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, returning));
         var menu = run.Session.UIViewMainMenu;
         Assert.True(run.RunUntil(() => menu.SongCurrent != null && run.Session.AdsLoadingTimeout == null && TestAdsSdk.IsRewardedVideoAvailable(), 30));
-        var locked = Enumerable.Range(0, menu.ObjectSongs.Count).Select(menu.Item).First(i => i.IsLocked);
+        var locked = menu.ShowItem(Enumerable.Range(0, menu.ObjectSongs.Count).First(i => menu.Item(i).IsLocked));
 
         PlayerTaps.Tap(run.Game, locked.GetComponent<Button>()!);
         Assert.True(run.RunUntil(() => TestAdsSdk.shownAd != null, 60));
