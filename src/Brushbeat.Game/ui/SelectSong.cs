@@ -137,5 +137,9 @@ public sealed class SelectSong : MonoBehaviour
 
     public void Listen() => onListen?.Invoke(this);
 
-    protected override void Start() => ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
+    /// <summary>
+    /// Wired when the item wakes, not at its first frame: a list item first shown by scrolling it into view
+    /// can be pressed in that same frame.
+    /// </summary>
+    protected override void Awake() => ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
 }

@@ -76,6 +76,19 @@ public sealed class ScreenFlowTests
     }
 
     [Fact]
+    public void A_card_below_the_fold_is_scrolled_into_view_and_pressed_and_its_paid_video_starts_the_song()
+    {
+        Brushbeat.Platform.Ads.TestAdsSdk.settings = new Brushbeat.Platform.Ads.TestAdsSettings { auto_close_seconds = 3f };
+        using var run = GameRun.Start("neon_rollers", autoplay: false, menuSeconds: 1);
+
+        RunToEvent(run, GameMgr.EVENT_LOADING_COMPLETED, 60);
+
+        Assert.Equal(["init_completed", "select_song", "loading_completed"], run.Events);
+        Assert.Equal("neon_rollers", run.Session.SongCurrent.Id);
+        Assert.False(run.Session.UIViewMainMenu.Item(6).IsLocked);
+    }
+
+    [Fact]
     public void A_won_run_writes_its_stars_and_the_profile_survives_a_restart()
     {
         string stored;
