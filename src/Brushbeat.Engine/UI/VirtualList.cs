@@ -117,7 +117,7 @@ public sealed class VirtualList : MonoBehaviour
             scroll.scrollOffset = offset;
         }
         Refresh();
-        return GetShown(index) ?? throw new InvalidOperationException("Row " + index + " is not in view: the list has no scroll view around it.");
+        return GetShown(index) ?? throw new InvalidOperationException("Row " + index + " cannot be shown: the list is hidden or has no scroll view around it.");
     }
 
     /// <summary>Brings the shown rows in line with the scroll position: items leaving view are reused for rows entering it.</summary>
