@@ -178,25 +178,29 @@ public sealed class TestGame : IDisposable
     /// <summary>Picks a song on one difficulty: scrolls its card into view, taps that difficulty's chip, then the card.</summary>
     public void PickSong(string songId, Difficulty difficulty)
     {
-        var card = ScrollToCard(songId);
-        RunUntil(() => card.DifficultyChip(difficulty) != null, 5, $"the {difficulty} chip of \"{songId}\"");
-        Press(card.DifficultyChip(difficulty)!);
-        if (card.Difficulty != difficulty)
+        var item = ScrollToCard(songId);
+        RunUntil(() => item.DifficultyChip(difficulty) != null, 5, $"the {difficulty} chip of \"{songId}\"");
+        Press(item.DifficultyChip(difficulty)!);
+        if (item.Difficulty != difficulty)
         {
             throw new InvalidOperationException($"The {difficulty} chip of \"{songId}\" did not choose it. {Where()}");
         }
-        TapOn(card);
+        TapOn(item);
     }
 
-    /// <summary>Scrolls the menu's list until the card of <paramref name="songId"/> is wholly in view, and lets it settle.</summary>
+    /// <summary>Scrolls the menu's list until the item of <paramref name="songId"/> is wholly in view, lets it settle and returns it.</summary>
     public SelectSong ScrollToCard(string songId)
     {
         var menu = Menu;
-        var card = menu.ObjectSongs.FirstOrDefault(c => c.GetComponent<SelectSong>()!.GetSongInfo().Id == songId)
-            ?? throw new InvalidOperationException($"The menu lists no song \"{songId}\".");
+        var index = Enumerable.Range(0, menu.ObjectSongs.Count).FirstOrDefault(i => menu.Item(i).Song.Id == songId, -1);
+        if (index < 0)
+        {
+            throw new InvalidOperationException($"The menu lists no song \"{songId}\".");
+        }
+        // Only the rows in view have a card: scroll towards the row until its card is wholly in view.
+        var rows = menu.ScrollView.GetComponent<VirtualList>()!;
         var list = menu.ScrollView.parent!.GetComponent<RectTransform>()!;
-        var cardRect = card.GetComponent<RectTransform>()!;
-        for (var step = 0; !Inside(cardRect.GetWorldRect(), list.GetWorldRect()); step++)
+        for (var step = 0; !CardInView(rows, index, list); step++)
         {
             if (step > 200)
             {
@@ -204,15 +208,20 @@ public sealed class TestGame : IDisposable
             }
             var view = list.GetWorldRect();
             // Scrolling up (a positive notch) shows the cards above the view.
-            var notch = cardRect.GetWorldRect().center.Y > view.center.Y ? 1f : -1f;
+            var above = rows.GetShown(index) is { } shown
+                ? shown.GetComponent<RectTransform>()!.GetWorldRect().center.Y > view.center.Y
+                : index < rows.firstVisible;
             Test.Input.Move(ToScreen(view.center));
-            Test.Input.Scroll(new Vector2(0f, notch));
+            Test.Input.Scroll(new Vector2(0f, above ? 1f : -1f));
             RunFrames(1);
         }
         // Let a glide settle before the tap lands.
         RunFrames(30);
-        return card.GetComponent<SelectSong>()!;
+        return rows.GetShown(index)!.GetComponent<SelectSong>()!;
     }
+
+    private static bool CardInView(VirtualList rows, int index, RectTransform list) =>
+        rows.GetShown(index) is { } card && Inside(card.GetComponent<RectTransform>()!.GetWorldRect(), list.GetWorldRect());
 
     /// <summary>Runs until the song waits for the first touch, then touches once without steering.</summary>
     public void TapToPlay()

@@ -4,9 +4,9 @@ using Tivorent.Data;
 
 /// <summary>
 /// One song item: the title, three stars, the tag badge, and either the play marker or the offer to
-/// unlock by watching a video. The same item shows the suggested song on the result screen. A card in the
-/// list also shows a chip for each difficulty its chart holds, when it holds more than one: the chosen one
-/// is lit, the stars are those earned on it, and playing the card plays it.
+/// unlock by watching a video. The same item shows the suggested song on the result screen. An item of the
+/// list also shows a chip for each difficulty its card's chart holds, when it holds more than one: the chosen
+/// one is lit, the stars are those earned on it, and pressing the item plays it.
 /// </summary>
 public sealed class SelectSong : MonoBehaviour
 {
@@ -28,19 +28,17 @@ public sealed class SelectSong : MonoBehaviour
     public GameObject ObjectStarContainer = null!;
     public GameObject[] m_ObjectStars = [];
     public GameObject ObjectTag = null!;
+    public Text ObjectTagText = null!;
 
     /// <summary>The chips of the five difficulties, by difficulty value; only those the chart holds are shown.</summary>
     public GameObject[] m_ObjectDifficulties = [];
     public GameObject? ObjectDifficultyContainer;
-    public Text ObjectTagText = null!;
 
     /// <summary>The item's own play button; none where another control starts the song (the result's suggestion).</summary>
     public Button? ButtonPlay;
 
     private SongInfo mSongInfo = null!;
     private bool mIsLocked = true;
-    private Difficulty mDifficulty = Difficulty.Easy;
-    private List<Difficulty> mHeld = [Difficulty.Easy];
 
     static SelectSong() => EngineLifetime.RegisterReset(static () =>
     {
@@ -55,81 +53,59 @@ public sealed class SelectSong : MonoBehaviour
 
     public bool IsLocked => mIsLocked;
 
-    /// <summary>The difficulty this card plays.</summary>
-    public Difficulty Difficulty => mDifficulty;
+    /// <summary>The song list's card this item shows, or none for an item that is not in the list.</summary>
+    public SongCard? Card { get; private set; }
 
-    /// <summary>The difficulties of the card's chart as far as known: Easy until its content has been read.</summary>
-    public IReadOnlyList<Difficulty> HeldDifficulties => mHeld;
+    /// <summary>The difficulty pressing this item plays: its card's, Easy for an item outside the list.</summary>
+    public Difficulty Difficulty => Card?.Difficulty ?? Difficulty.Easy;
+
+    /// <summary>The chart's difficulties as far as the item's card knows them.</summary>
+    public IReadOnlyList<Difficulty> HeldDifficulties => Card?.HeldDifficulties ?? [Difficulty.Easy];
+
+    /// <summary>The chip of <paramref name="difficulty"/>, or none when the item shows none for it.</summary>
+    public Button? DifficultyChip(Difficulty difficulty)
+    {
+        var index = (int)difficulty;
+        return index < m_ObjectDifficulties.Length && m_ObjectDifficulties[index].activeInHierarchy ? m_ObjectDifficulties[index].GetComponent<Button>() : null;
+    }
+
+    /// <summary>A chip's press: the card chooses that difficulty and the item shows it.</summary>
+    public void SelectDifficulty(Difficulty difficulty)
+    {
+        if (Card != null && Card.Choose(difficulty))
+        {
+            Show(Card);
+        }
+    }
+
+    /// <summary>Shows a song list card: its song, title, stars, tag and lock state.</summary>
+    public void Show(SongCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        Card = card;
+        mSongInfo = card.Song;
+        Title.text = card.Title;
+        SetStar(card.Star);
+        SetTag(card.Tag);
+        if (card.IsLocked)
+        {
+            Lock();
+        }
+        else
+        {
+            UnLock();
+        }
+        ShowDifficulties(card);
+    }
 
     public void SetSongInfo(SongInfo songInfo)
     {
         ArgumentNullException.ThrowIfNull(songInfo);
         mSongInfo = songInfo;
         Title.text = songInfo.Name.ToUpperInvariant();
-        mHeld = [Difficulty.Easy];
-        mDifficulty = Difficulty.Easy;
-        ShowDifficulties();
+        SetStar(songInfo.Star);
         SetTag(songInfo.Tag);
-        if (ButtonPlay != null && m_ObjectDifficulties.Length > 0)
-        {
-            StreamingAssetLoader.Instance.LoadContentDifficulties(songInfo.Path + GameMgr.CONTENT_EXTENSION, GameMgr.AUDIO_FOLDER, held => OnDifficulties(songInfo, held));
-        }
-    }
-
-    /// <summary>Chooses <paramref name="difficulty"/> when the chart holds it, as its chip's press does.</summary>
-    public void SelectDifficulty(Difficulty difficulty)
-    {
-        if (!mHeld.Contains(difficulty))
-        {
-            return;
-        }
-        mDifficulty = difficulty;
-        ShowDifficulties();
-    }
-
-    /// <summary>The stars earned on the chosen difficulty.</summary>
-    public void RefreshStars() => SetStar(SongProgress.StarOf(mSongInfo, mDifficulty));
-
-    /// <summary>The chip of <paramref name="difficulty"/>, or none when the card has none shown for it.</summary>
-    public Button? DifficultyChip(Difficulty difficulty)
-    {
-        var index = (int)difficulty;
-        return index < m_ObjectDifficulties.Length && m_ObjectDifficulties[index].activeSelf ? m_ObjectDifficulties[index].GetComponent<Button>() : null;
-    }
-
-    private void OnDifficulties(SongInfo song, List<Difficulty>? held)
-    {
-        // The card may show another song by now; an unreadable chart keeps Easy alone.
-        if (!ReferenceEquals(song, mSongInfo) || held == null || held.Count == 0)
-        {
-            return;
-        }
-        mHeld = held;
-        var wanted = GameMgr.Instance.Difficulty;
-        mDifficulty = held.Contains(wanted) ? wanted : held.Contains(Difficulty.Easy) ? Difficulty.Easy : held[0];
-        ShowDifficulties();
-    }
-
-    /// <summary>Lays the held difficulties' chips side by side over the row, lights the chosen one and shows its stars.</summary>
-    private void ShowDifficulties()
-    {
-        var shown = mHeld.Count > 1;
-        ObjectDifficultyContainer?.SetActive(shown && !mIsLocked);
-        var width = (CHIPS_WIDTH / Math.Max(mHeld.Count, 1)) - CHIP_GAP;
-        for (var i = 0; i < m_ObjectDifficulties.Length; i++)
-        {
-            var chip = m_ObjectDifficulties[i];
-            var slot = mHeld.IndexOf((Difficulty)i);
-            chip.SetActive(shown && slot >= 0);
-            if (slot < 0)
-            {
-                continue;
-            }
-            var x = (CHIP_GAP / 2f) + (slot * (width + CHIP_GAP)) + (width / 2f);
-            chip.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, 24f), new Vector2(width, 48f));
-            chip.GetComponent<Image>()!.color = (Difficulty)i == mDifficulty ? ChipChosen : ChipIdle;
-        }
-        RefreshStars();
+        ObjectDifficultyContainer?.SetActive(false);
     }
 
     public SongInfo GetSongInfo() => mSongInfo;
@@ -153,7 +129,6 @@ public sealed class SelectSong : MonoBehaviour
         ObjectStarContainer.SetActive(true);
         ObjectWatchAds.gameObject.SetActive(false);
         mIsLocked = false;
-        ObjectDifficultyContainer?.SetActive(mHeld.Count > 1);
     }
 
     /// <summary>Always three stars: star i shows when i is below the count.</summary>
@@ -184,19 +159,29 @@ public sealed class SelectSong : MonoBehaviour
     public void Play(string location)
     {
         _ = location;
-        if (!mIsLocked)
+        Play(mSongInfo, mIsLocked, Difficulty);
+    }
+
+    /// <summary>What pressing an item showing <paramref name="song"/>, locked or not, on <paramref name="difficulty"/> does.</summary>
+    public static void Play(SongInfo song, bool locked, Difficulty difficulty)
+    {
+        if (!locked)
         {
-            GameMgr.Instance.Difficulty = mDifficulty;
-            GameMgr.Instance.SetSong(mSongInfo);
+            GameMgr.Instance.Difficulty = difficulty;
+            GameMgr.Instance.SetSong(song);
             GameEventMgr.SendEvent(EVENT_SELECT_SONG);
             return;
         }
-        GameMgr.Instance.ShowRewardVideoForUnlock(mSongInfo);
+        GameMgr.Instance.ShowRewardVideoForUnlock(song);
     }
 
     public void Listen() => onListen?.Invoke(this);
 
-    protected override void Start()
+    /// <summary>
+    /// Wired when the item wakes, not at its first frame: a list item first shown by scrolling it into view
+    /// can be pressed in that same frame.
+    /// </summary>
+    protected override void Awake()
     {
         ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
         for (var i = 0; i < m_ObjectDifficulties.Length; i++)
@@ -204,5 +189,39 @@ public sealed class SelectSong : MonoBehaviour
             var difficulty = (Difficulty)i;
             m_ObjectDifficulties[i].GetComponent<Button>()?.onClick.AddListener(() => SelectDifficulty(difficulty));
         }
+    }
+
+    /// <summary>Lays the held difficulties' chips side by side over the row and lights the chosen one.</summary>
+    private void ShowDifficulties(SongCard card)
+    {
+        var held = card.HeldDifficulties;
+        var shown = held.Count > 1 && !card.IsLocked;
+        ObjectDifficultyContainer?.SetActive(shown);
+        var width = (CHIPS_WIDTH / Math.Max(held.Count, 1)) - CHIP_GAP;
+        for (var i = 0; i < m_ObjectDifficulties.Length; i++)
+        {
+            var chip = m_ObjectDifficulties[i];
+            var slot = IndexOf(held, (Difficulty)i);
+            chip.SetActive(shown && slot >= 0);
+            if (slot < 0)
+            {
+                continue;
+            }
+            var x = (CHIP_GAP / 2f) + (slot * (width + CHIP_GAP)) + (width / 2f);
+            chip.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(x, 24f), new Vector2(width, 48f));
+            chip.GetComponent<Image>()!.color = (Difficulty)i == card.Difficulty ? ChipChosen : ChipIdle;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<Difficulty> held, Difficulty difficulty)
+    {
+        for (var i = 0; i < held.Count; i++)
+        {
+            if (held[i] == difficulty)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }
