@@ -53,8 +53,8 @@ public sealed class PackThroughTheGameTests
             Assert.True(phases.Count >= NoteMgr.TrackPieces + 1, $"{id} {difficulty}: {phases.Count} phases");
             counts.Add(notes.Count);
         }
-        // Each layer is busier than Easy, none thinner than the one below it.
-        Assert.True(counts[0] < counts[1] && counts[1] <= counts[2], $"{id}: {string.Join(", ", counts)} notes");
+        // Each layer is busier than the one below it.
+        Assert.True(counts[0] < counts[1] && counts[1] < counts[2], $"{id}: {string.Join(", ", counts)} notes");
     }
 
     [Theory]

@@ -25,6 +25,7 @@ public sealed class DifficultyTests
     [InlineData("honey_hop", Difficulty.Normal)]
     [InlineData("honey_hop", Difficulty.Advanced)]
     [InlineData("cobalt_chase", Difficulty.Advanced)]
+    [InlineData("ember_dash", Difficulty.Advanced)]
     public void The_bot_wins_a_difficulty_chosen_on_the_card_and_its_best_is_kept_apart_from_Easy(string song, Difficulty difficulty)
     {
         using var game = LaterLaunch(StoredProfiles.LaterLaunch(song), autoplay: true);

@@ -48,15 +48,17 @@ public sealed class ChartBuilder
     }
 
     /// <summary>The notes of one layer: the song's density times the layer's, on the layer's note numbers.</summary>
-    public IReadOnlyList<ChartNote> Layer(ChartLayer layer)
+    public IReadOnlyList<ChartNote> Layer(ChartLayer layer) => Layer(layer, mPlan.NotesPerSecond * layer.Density);
+
+    /// <summary>The notes of one layer at <paramref name="target"/> notes per second (as near as the onsets allow).</summary>
+    public IReadOnlyList<ChartNote> Layer(ChartLayer layer, double target)
     {
-        var target = mPlan.NotesPerSecond * layer.Density;
-        var gain = layer.Density;
+        var gain = target / mPlan.NotesPerSecond;
         var chosen = Select(gain);
         for (var i = 0; i < 8 && chosen.Count > 0; i++)
         {
             var achieved = chosen.Count / mLength;
-            gain = Math.Clamp(gain * target / achieved, 0.2, 4.0 * layer.Density);
+            gain = Math.Clamp(gain * target / achieved, 0.2, 4.0 * Math.Max(layer.Density, 1.0));
             chosen = Select(gain);
         }
         return [.. chosen.Select(step => new ChartNote((long)step * Timing.Sixteenth, NoteLength, layer.LowestPitch + mPitches[step]))];

@@ -25,6 +25,11 @@ public static class Composer
 
         InstrumentPart[] parts = [lead, chords, pad, bass, drums];
         var charts = new ChartBuilder(plan, form).Score(lead, chords, bass, drums);
-        return new Composition(plan, form, parts, [.. ChartLayer.All.Select(charts.Layer)]);
+        var easy = charts.Layer(ChartLayer.Easy);
+        var advanced = charts.Layer(ChartLayer.Advanced);
+        // A fast song runs out of onsets far enough apart before Advanced reaches its density: Normal then
+        // lies halfway, so every layer stays busier than the one below.
+        var normalTarget = Math.Min(plan.NotesPerSecond * ChartLayer.Normal.Density, (easy.Count + advanced.Count) / 2.0 / form.LengthSeconds);
+        return new Composition(plan, form, parts, [easy, charts.Layer(ChartLayer.Normal, normalTarget), advanced]);
     }
 }
