@@ -3,7 +3,7 @@ using Brushbeat.Engine.UI;
 /// <summary>
 /// The popup "Calibration": a metronome plays and the player taps along (the TAP button, a click, Space or
 /// Enter). Each tap is read on the metronome's own clock; when the clicks end the offset found is shown,
-/// and SAVE stores it as the audio offset.
+/// and SAVE, shown only then, stores it as the audio offset.
 /// </summary>
 public sealed class PopupCalibration : UIPopup
 {
@@ -35,6 +35,7 @@ public sealed class PopupCalibration : UIPopup
         TextStatus.text = "Tap on every click";
         TextResult.text = "";
         ButtonSave.interactable = false;
+        ButtonSave.gameObject.SetActive(false);
     }
 
     /// <summary>A tap now, on the metronome's clock.</summary>
@@ -93,6 +94,7 @@ public sealed class PopupCalibration : UIPopup
         mRunning = false;
         mFound = mCalibration.OffsetMs();
         ButtonSave.interactable = mFound.HasValue;
+        ButtonSave.gameObject.SetActive(mFound.HasValue);
         TextStatus.text = mFound.HasValue ? "Your offset" : "Not enough steady taps: try again";
         TextResult.text = mFound is { } ms ? PopupSettings.Milliseconds(MathF.Round(ms)) : "";
     }

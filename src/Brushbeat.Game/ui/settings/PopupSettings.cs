@@ -9,7 +9,6 @@ public sealed class PopupSettings : UIPopup
 {
     public const string NAME = "Settings";
 
-    private const float VOLUME_STEP = 0.1f;
     private const float OFFSET_STEP_MS = 5f;
     private const float SENSITIVITY_STEP = 0.25f;
 
@@ -35,8 +34,8 @@ public sealed class PopupSettings : UIPopup
 
     protected override void Start()
     {
-        MusicVolume.Bind(d => PlayerSettings.MusicVolume += d * VOLUME_STEP, () => Percent(PlayerSettings.MusicVolume));
-        EffectsVolume.Bind(d => PlayerSettings.EffectsVolume += d * VOLUME_STEP, () => Percent(PlayerSettings.EffectsVolume));
+        MusicVolume.Bind(d => PlayerSettings.MusicVolume = StepVolume(PlayerSettings.MusicVolume, d), () => Percent(PlayerSettings.MusicVolume));
+        EffectsVolume.Bind(d => PlayerSettings.EffectsVolume = StepVolume(PlayerSettings.EffectsVolume, d), () => Percent(PlayerSettings.EffectsVolume));
         AudioOffset.Bind(d => PlayerSettings.AudioOffsetMs = MathF.Round(PlayerSettings.AudioOffsetMs + (d * OFFSET_STEP_MS)), () => Milliseconds(PlayerSettings.AudioOffsetMs));
         Sensitivity.Bind(d => SteeringPrefs.Sensitivity += d * SENSITIVITY_STEP, () => SteeringPrefs.Sensitivity.ToString("0.00", CultureInfo.InvariantCulture) + "x");
         Quality.Bind(d => PlayerSettings.QualityLevel += d, () => QualitySettings.names[QualitySettings.GetQualityLevel()]);
@@ -55,6 +54,9 @@ public sealed class PopupSettings : UIPopup
     }
 
     internal static string Milliseconds(float ms) => ms.ToString("+0;-0;0", CultureInfo.InvariantCulture) + " ms";
+
+    /// <summary>Whole tenths, so repeated steps do not drift off the shown percent.</summary>
+    private static float StepVolume(float volume, int direction) => MathF.Round((volume * 10f) + direction) / 10f;
 
     private static string Percent(float value) => (value * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 }
