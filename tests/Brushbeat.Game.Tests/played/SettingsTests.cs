@@ -31,10 +31,14 @@ public sealed class SettingsTests
     public void Calibration_fed_taps_on_a_known_offset_finds_it_and_the_run_clock_then_shifts_by_it()
     {
         using var game = StartAtMenu();
+        var preview = game.Session.MainAudio;
+        game.RunUntil(() => preview.isPlaying, 10, "the menu's song preview");
         game.Press(MenuSettingsButton(game));
         Assert.True(Settings.isVisible);
         game.Press(Settings.ButtonCalibrate);
         Assert.True(Calibration.isVisible);
+        // Only the clicks are heard while the player taps.
+        Assert.False(preview.isPlaying);
         var metronome = Calibration.Metronome;
         var step = (float)game.Host.TimeStep;
 
@@ -61,6 +65,7 @@ public sealed class SettingsTests
         game.Press(Calibration.ButtonSave);
         Assert.Equal(50f, PlayerSettings.AudioOffsetMs);
         Assert.False(Calibration.isVisible);
+        Assert.True(preview.isPlaying);
         Assert.Equal("+50 ms", Settings.AudioOffset.Value.text);
         game.Press(Settings.ButtonClose);
 

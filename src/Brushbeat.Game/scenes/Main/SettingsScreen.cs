@@ -6,11 +6,11 @@ internal static class SettingsScreen
     private const float ROW_TOP = 1420f;
     private const float ROW_GAP = 130f;
 
-    public static void Build()
+    public static void Build(AudioSource music)
     {
         var canvas = UiBuild.Canvas("SettingsPopups", 20);
         BuildSettings(canvas);
-        BuildCalibration(canvas);
+        BuildCalibration(canvas, music);
     }
 
     /// <summary>A small button that opens the settings, for the menu and the pause popup.</summary>
@@ -37,7 +37,7 @@ internal static class SettingsScreen
         popup.submitButton = popup.ButtonClose;
     }
 
-    private static void BuildCalibration(GameObject canvas)
+    private static void BuildCalibration(GameObject canvas, AudioSource music)
     {
         var popup = UiBuild.View<PopupCalibration>(canvas, PopupCalibration.NAME);
         var root = popup.gameObject;
@@ -55,6 +55,7 @@ internal static class SettingsScreen
         metronome.playOnAwake = false;
         metronome.group = AudioGroup.Effects;
         popup.Metronome = metronome;
+        popup.Music = music;
     }
 
     private static void Backdrop(GameObject root, Vector2 cardSize, string title)

@@ -10,6 +10,9 @@ public sealed class PopupCalibration : UIPopup
     public const string NAME = "Calibration";
 
     public AudioSource Metronome = null!;
+
+    /// <summary>The song source (the menu's preview), held while the clicks play so only they are heard.</summary>
+    public AudioSource? Music;
     public Text TextStatus = null!;
     public Text TextResult = null!;
     public Button ButtonTap = null!;
@@ -19,6 +22,7 @@ public sealed class PopupCalibration : UIPopup
 
     private readonly OffsetCalibration mCalibration = new(global::Metronome.FIRST_BEAT, global::Metronome.BEAT_INTERVAL);
     private bool mRunning;
+    private bool mHeldMusic;
     private float? mFound;
 
     public OffsetCalibration Calibration => mCalibration;
@@ -71,6 +75,11 @@ public sealed class PopupCalibration : UIPopup
     protected override void OnEnable()
     {
         base.OnEnable();
+        mHeldMusic = Music is { isPlaying: true };
+        if (mHeldMusic)
+        {
+            Music!.Pause();
+        }
         if (Metronome.clip != null)
         {
             Begin();
@@ -82,6 +91,11 @@ public sealed class PopupCalibration : UIPopup
         base.OnDisable();
         mRunning = false;
         Metronome.Stop();
+        if (mHeldMusic)
+        {
+            mHeldMusic = false;
+            Music?.UnPause();
+        }
     }
 
     /// <summary>The clicks have ended once the clip stops on its own.</summary>
