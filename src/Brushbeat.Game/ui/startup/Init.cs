@@ -136,6 +136,8 @@ public sealed class Init : MonoBehaviour
         ApplyGameConfig(ActiveText(KEY_GAME_CONFIG));
         // A player's own streaming-assets folder brings its own list: only those songs are there to play.
         ApplySongs(OwnSongList.Read() ?? ActiveText(KEY_SONGS));
+        // The player's imported songs follow the catalogue, whichever list it came from.
+        SongMgr.AddOwnSongs(MySongs.ReadPlayable());
         ProfileMgr.Init();
         // The session's one GameMgr when the scene has it; start-up alone (tests of it) has no menu to fill.
         FindObjectOfType<GameMgr>()?.UIViewMainMenu.CreateSongList(SongMgr.SongList);
