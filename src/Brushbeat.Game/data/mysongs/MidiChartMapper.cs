@@ -10,6 +10,7 @@ using Tivorent.Data;
 public static class MidiChartMapper
 {
     private const int HEADER_LENGTH = 14;
+    private const byte SYSEX_END = 0xF7;
     private static ReadOnlySpan<byte> HeaderTag => "MThd"u8;
     private static ReadOnlySpan<byte> TrackTag => "MTrk"u8;
 
@@ -131,9 +132,14 @@ public static class MidiChartMapper
                     pos += metaLength;
                     status = 0;
                     break;
-                case 0xF0 or 0xF7:
-                    var sysexLength = (int)SkipVariableLength(data, ref pos, end);
-                    pos += sysexLength;
+                case >= 0xF0:
+                    // As the game's chart reader reads a system event: up to and with its end byte.
+                    var sysexEnd = Array.IndexOf(data, SYSEX_END, pos, end - pos);
+                    if (sysexEnd < 0)
+                    {
+                        throw Broken("a system event has no end byte");
+                    }
+                    pos = sysexEnd + 1;
                     status = 0;
                     break;
                 default:

@@ -87,7 +87,7 @@ public static class SongImporter
         {
             new ContentNoteGenerator().GenerateNotes(chart, Difficulty.Easy, null, n => notes = n, null);
         }
-        catch (Exception e) when (e is BinaryContentException or NoteGenerationException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is BinaryContentException or NoteGenerationException or InvalidDataException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
         {
             throw new SongImportException("The MIDI file cannot be read as a chart (" + e.Message + "): export it again as a Standard MIDI file.", e);
         }
