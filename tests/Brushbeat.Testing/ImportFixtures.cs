@@ -1,10 +1,10 @@
 using NAudio.Midi;
 using Tivorent.Content;
 
-namespace Brushbeat.Game.Tests.Import;
+namespace Brushbeat.Testing;
 
 /// <summary>Files a player might import: MIDI written by NAudio as a sequencer would, and MP3 from the packaged songs.</summary>
-internal static class ImportFixtures
+public static class ImportFixtures
 {
     public const int TICKS_PER_QUARTER_NOTE = 480;
 
