@@ -13,6 +13,9 @@ public sealed class MainMenu : UIView
     public const string LOCATION = "Main Menu";
 
     public Template SongItemTemplate = null!;
+
+    /// <summary>The heading above the player's own songs ("My songs").</summary>
+    public Template OwnSongsHeaderTemplate = null!;
     public AudioSource MainAudio = null!;
     public GameObject Disk = null!;
     public GameObject DiskLight = null!;
@@ -27,6 +30,7 @@ public sealed class MainMenu : UIView
     private float m_AverageMin = 9999f;
     private float m_AverageMax;
     private bool mIsStarted;
+    private bool mHasOwnSongsHeader;
 
     public IReadOnlyList<GameObject> ObjectSongs => mObjectSongs;
 
@@ -48,20 +52,38 @@ public sealed class MainMenu : UIView
         var profile = GameMgr.Instance.ProfileMgr;
         for (var i = 0; i < songs.Count; i++)
         {
-            var item = Instantiate(SongItemTemplate, ScrollView);
-            var select = item.GetComponent<SelectSong>()!;
-            select.SetSongInfo(songs[i]);
-            if (profile.IsSongLocked(i))
-            {
-                select.Lock();
-            }
-            else
-            {
-                select.UnLock();
-            }
-            mObjectSongs.Add(item);
+            AddItem(songs[i], profile.IsSongLocked(i));
         }
         mIsStarted = true;
+    }
+
+    /// <summary>Adds the card of a song the player has just imported, at the end of the list.</summary>
+    public void AddOwnSong(SongInfo song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        AddItem(song, locked: false);
+    }
+
+    private void AddItem(SongInfo song, bool locked)
+    {
+        // The player's own songs follow the catalogue under a heading of their own.
+        if (song.Tag == MySongs.TAG && !mHasOwnSongsHeader)
+        {
+            Instantiate(OwnSongsHeaderTemplate, ScrollView);
+            mHasOwnSongsHeader = true;
+        }
+        var item = Instantiate(SongItemTemplate, ScrollView);
+        var select = item.GetComponent<SelectSong>()!;
+        select.SetSongInfo(song);
+        if (locked)
+        {
+            select.Lock();
+        }
+        else
+        {
+            select.UnLock();
+        }
+        mObjectSongs.Add(item);
     }
 
     /// <summary>Unlocks item <paramref name="index"/> and starts the current song, which the caller has set.</summary>

@@ -46,6 +46,38 @@ public sealed class SongImportTests : IDisposable
         Assert.Equal(3, ProfileMgr.GetSongById(songs, id)!.Star);
     }
 
+    [Fact]
+    public void Files_dropped_onto_the_menu_add_a_card_under_my_songs_that_plays()
+    {
+        var mp3 = ImportFixtures.PackagedMp3(AUDIO_SONG);
+        var midi = Input("Dropped Tune.mid", ImportFixtures.Midi(ImportFixtures.SecondsOf(mp3) - 2, 0.7, 62, 69, 74));
+        var text = Input("cover.png", [1, 2, 3]);
+        using var run = TestGame.Start(new() { DataPath = DataPath, Autoplay = true, Prepare = () => StoredProfiles.Store(StoredProfiles.LaterLaunch(AUDIO_SONG)) });
+        run.WaitForMenu();
+        var notice = run.Menu.GetComponent<SongDrop>()!.Notice;
+        var cards = run.Menu.ObjectSongs.Count;
+
+        run.Test.Input.DropFiles(text);
+        run.RunFrames(1);
+        Assert.Equal("cover.png is neither a MIDI file (.mid) nor an MP3 (.mp3): drop one of each.", notice.text);
+        // One file, then the other, as a player may drop them.
+        run.Test.Input.DropFiles(midi);
+        run.RunFrames(1);
+        Assert.Equal("Now drop the song's audio (.mp3).", notice.text);
+        run.Test.Input.DropFiles(mp3);
+        run.RunFrames(1);
+
+        Assert.Equal("Added \"Dropped Tune\" to My songs.", notice.text);
+        Assert.Equal(cards + 1, run.Menu.ObjectSongs.Count);
+        var card = run.Menu.ObjectSongs[^1];
+        Assert.Equal("my-dropped-tune", card.GetComponent<SelectSong>()!.GetSongInfo().Id);
+        var list = run.Menu.ScrollView;
+        Assert.StartsWith("OwnSongsHeader", list.GetChild(list.childCount - 2).gameObject.name, StringComparison.Ordinal);
+        run.PickSong("my-dropped-tune");
+        run.RunToResult();
+        Assert.Equal((RunObserver.OUTCOME_WIN, "my-dropped-tune"), (run.Observer.Outcome, run.Session.SongCurrent.Id));
+    }
+
     public static TheoryData<string, string> BadImports => new()
     {
         { "not-midi", "is not a MIDI file" },
