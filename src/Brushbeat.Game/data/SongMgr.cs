@@ -15,12 +15,15 @@ public sealed class SongMgr : MonoBehaviour
     public List<SongInfo> SongList = [];
     public List<SongInfo> SongListDefault = [];
 
-    /// <summary>Reads the catalogue text twice into two independent lists.</summary>
+    /// <summary>
+    /// Reads the catalogue text twice into two independent lists. Songs the game cannot use are left out
+    /// and missing texts are filled in, with one warning naming what was done (see <see cref="SongListCleaner"/>).
+    /// </summary>
     /// <exception cref="ArgumentException">The text is not a catalogue.</exception>
     public void LoadSong(string data)
     {
-        SongList = Parse(data);
-        SongListDefault = Parse(data);
+        SongList = Parse(data, report: true);
+        SongListDefault = Parse(data, report: false);
     }
 
     /// <summary>
@@ -37,7 +40,7 @@ public sealed class SongMgr : MonoBehaviour
                 continue;
             }
             SongList.Add(song);
-            SongListDefault.Add(Parse(JsonUtility.ToJson(new SongData { List = [song] }))[0]);
+            SongListDefault.Add(Parse(JsonUtility.ToJson(new SongData { List = [song] }), report: false)[0]);
         }
     }
 
@@ -117,17 +120,9 @@ public sealed class SongMgr : MonoBehaviour
         };
     }
 
-    private static List<SongInfo> Parse(string data)
+    private static List<SongInfo> Parse(string data, bool report)
     {
         var parsed = JsonUtility.FromJson<SongData>(data) ?? throw new ArgumentException("The song list is empty.", nameof(data));
-        var list = parsed.List ?? [];
-        foreach (var song in list)
-        {
-            if (song == null)
-            {
-                throw new ArgumentException("The song list holds a null song.", nameof(data));
-            }
-        }
-        return list;
+        return SongListCleaner.Clean(parsed.List, report);
     }
 }

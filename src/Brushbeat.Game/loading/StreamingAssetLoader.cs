@@ -1,16 +1,26 @@
+using System.Globalization;
 using Defines;
 using Tivorent.Data;
+using Tivorent.Utils;
 
 /// <summary>
 /// Fetches a song's audio and content file from the download cache, a web address or the packaged
-/// assets, one routine step per frame on the main thread. Downloads are kept in the data folder under the
-/// address's file name; a file enters the cache only once it is whole and usable, written to a temporary
-/// file and renamed, so a broken or interrupted download never leaves a cache file behind.
+/// assets, one routine step per frame on the main thread. Downloads are kept in the cache folder of the
+/// data folder under names the game makes itself (<see cref="DownloadCache"/>); a file enters the cache
+/// only once it is whole and usable, so a broken or interrupted download never leaves a cache file
+/// behind. Local files are read by their paths. Every read has the size limit of its kind, a stall
+/// time-out and an overall time-out from the build settings; audio that is too long is refused before
+/// it is decoded. Each failure says why in the log.
 /// </summary>
 public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 {
     public const string FILE_SCHEME = "file:///";
     public const string HTTP_PREFIX = "http";
+
+    private static readonly InitialSettingData sDefaultLimits = new();
+
+    /// <summary>Where the size limits and time-outs come from; none takes the build settings read at start-up.</summary>
+    public InitialSettingData? settings;
 
     /// <summary>
     /// The always-reachable address the connectivity check asks with a HEAD request (the build setting
@@ -34,6 +44,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     {
         base.Awake();
         mIsUseCache = !Config.IsTestBuild;
+        DownloadCache.RemoveLeftovers();
     }
 
     /// <summary>Loads <paramref name="fileName"/> from the folder <paramref name="path"/> and generates its notes; none on any failure.</summary>
@@ -49,8 +60,13 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         StartCoroutine(LoadContentRoutine(location, difficulty, progress, callback));
     }
 
-    /// <summary>Loads <paramref name="fileName"/> from the folder <paramref name="path"/> as an MP3 clip; none on any failure.</summary>
-    public void LoadAudioClip(string fileName, string path, Action<float>? progress, Action<AudioClip?> callback)
+    /// <summary>
+    /// Loads <paramref name="fileName"/> from the folder <paramref name="path"/> as an MP3 clip; none on any
+    /// failure. With <paramref name="decode"/> false the clip arrives checked (a whole MP3 stream of an
+    /// allowed length) but not yet decoded: the caller decodes it with <see cref="DecodeAudio"/> once it
+    /// has checked the clip against the chart.
+    /// </summary>
+    public void LoadAudioClip(string fileName, string path, Action<float>? progress, Action<AudioClip?> callback, bool decode = true)
     {
         ArgumentNullException.ThrowIfNull(callback);
         var location = GetPath(path, fileName);
@@ -59,7 +75,38 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             callback(null);
             return;
         }
-        StartCoroutine(LoadAudioRoutine(location, fileName, progress, callback));
+        StartCoroutine(LoadAudioRoutine(location, fileName, progress, callback, decode));
+    }
+
+    /// <summary>Decodes <paramref name="clip"/> on a worker (when <see cref="preloadAudioData"/> is on) and hands it back, or none when decoding failed.</summary>
+    public void DecodeAudio(AudioClip clip, Action<AudioClip?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(callback);
+        StartCoroutine(DecodeRoutine(clip, callback));
+    }
+
+    /// <summary>
+    /// Whether <paramref name="clip"/> (scanned, not yet decoded) ends no more than the build settings'
+    /// margin after the last note of <paramref name="notes"/>; when it runs on further the reason is logged.
+    /// </summary>
+    public bool AudioFitsChart(AudioClip clip, IReadOnlyList<NoteData> notes)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(notes);
+        var lastNote = 0f;
+        foreach (var note in notes)
+        {
+            lastNote = Math.Max(lastNote, note.timeAppear);
+        }
+        var margin = Limits.audio_past_chart_seconds;
+        if (clip.length <= lastNote + margin)
+        {
+            return true;
+        }
+        Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+            $"StreamingAssetLoader refused the audio of {clip.name}: it lasts {clip.length:F0} s, {clip.length - lastNote:F0} s past its chart's last note, more than the {margin} s allowed"));
+        return false;
     }
 
     /// <summary>Answers true when the connectivity address answers within the time-out.</summary>
@@ -82,7 +129,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             var cachePath = GetCachePath(url);
             if (cachePath == null)
             {
-                Debug.LogWarning("StreamingAssetLoader refused the address " + url + ": it names no file");
+                Debug.LogWarning("StreamingAssetLoader refused the address " + url + ": it is not an http or https address");
                 return null;
             }
             if (!mIsUseCache)
@@ -93,7 +140,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             if (File.Exists(cachePath))
             {
                 Development.Log("StreamingAssetLoader load file from cache " + Path.GetFileName(cachePath));
-                return FILE_SCHEME + cachePath.TrimStart('/');
+                return cachePath;
             }
             Development.Log("StreamingAssetLoader load file from cloud " + url);
             return url;
@@ -113,37 +160,46 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             return null;
         }
         Development.Log("StreamingAssetLoader load file from streaming assets path " + url);
-        return Path.Combine(Application.streamingAssetsPath + "/" + path, url);
+        return Path.Combine(Application.streamingAssetsPath, path, url);
     }
 
-    /// <summary>The cache file of a web address, or null when its last segment is not a safe file name.</summary>
-    public static string? GetCachePath(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            return null;
-        }
-        var name = SafeFileName.FromUrl(url);
-        return name == null ? null : Path.Combine(Application.persistentDataPath, name);
-    }
+    /// <summary>The cache file of a web address (see <see cref="DownloadCache"/>), or null when it is not an http or https address.</summary>
+    public static string? GetCachePath(string url) => DownloadCache.PathFor(url);
 
-    /// <summary>Fetches <paramref name="location"/>, reporting its progress every frame; hands over its bytes, or null when it failed.</summary>
-    private static IEnumerator DownloadRoutine(string location, Action<float>? progress, Action<byte[]?> done)
+    /// <summary>The limits of <see cref="settings"/>, else of the build settings, else their defaults.</summary>
+    private InitialSettingData Limits =>
+        settings ?? (GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null) ?? sDefaultLimits;
+
+    /// <summary>
+    /// Fetches <paramref name="location"/> with the size limit <paramref name="maxBytes"/> and the time-outs
+    /// of the build settings, reporting its progress every frame; hands over its bytes, or null (with the
+    /// reason in the log) when it failed.
+    /// </summary>
+    private IEnumerator DownloadRoutine(string location, long maxBytes, Action<float>? progress, Action<byte[]?> done)
     {
         using var request = WebRequest.Get(location);
+        request.maxDownloadBytes = maxBytes;
+        request.stallTimeout = Limits.download_stall_seconds;
+        request.timeout = Limits.download_timeout_seconds;
         request.SendWebRequest();
         while (!request.isDone)
         {
             progress?.Invoke(request.downloadProgress);
             yield return null;
         }
-        done(request.result == WebRequest.Result.Success ? request.downloadHandler?.data : null);
+        if (request.result != WebRequest.Result.Success)
+        {
+            Debug.LogWarning("StreamingAssetLoader could not load " + LocationName(location) + ": " + request.error);
+            done(null);
+            yield break;
+        }
+        done(request.downloadHandler?.data);
     }
 
     private IEnumerator LoadContentRoutine(string location, Difficulty difficulty, Action<float>? progress, Action<List<NoteData>?> callback)
     {
         byte[]? bytes = null;
-        yield return DownloadRoutine(location, progress, downloaded => bytes = downloaded);
+        yield return DownloadRoutine(location, Limits.max_content_download_bytes, progress, downloaded => bytes = downloaded);
         if (bytes == null)
         {
             callback(null);
@@ -166,10 +222,10 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         callback(notes);
     }
 
-    private IEnumerator LoadAudioRoutine(string location, string fileName, Action<float>? progress, Action<AudioClip?> callback)
+    private IEnumerator LoadAudioRoutine(string location, string fileName, Action<float>? progress, Action<AudioClip?> callback, bool decode)
     {
         byte[]? bytes = null;
-        yield return DownloadRoutine(location, progress, downloaded => bytes = downloaded);
+        yield return DownloadRoutine(location, Limits.max_audio_download_bytes, progress, downloaded => bytes = downloaded);
         if (bytes == null)
         {
             callback(null);
@@ -187,6 +243,33 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             callback(null);
             yield break;
         }
+        // The length comes from the frame headers alone: a clip too long is refused before its PCM exists.
+        if (clip.length > Limits.max_audio_seconds)
+        {
+            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"StreamingAssetLoader refused {LocationName(location)}: its audio lasts {clip.length:F0} s, longer than the limit of {Limits.max_audio_seconds} s"));
+            callback(null);
+            yield break;
+        }
+        if (decode)
+        {
+            AudioClip? decoded = null;
+            yield return DecodeRoutine(clip, result => decoded = result);
+            if (decoded == null)
+            {
+                callback(null);
+                yield break;
+            }
+        }
+        if (location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
+        {
+            WriteCache(location, bytes);
+        }
+        callback(clip);
+    }
+
+    private IEnumerator DecodeRoutine(AudioClip clip, Action<AudioClip?> callback)
+    {
         if (preloadAudioData)
         {
             var decode = Task.Run(clip.LoadAudioData);
@@ -196,13 +279,10 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             }
             if (decode.IsFaulted || clip.loadState != AudioDataLoadState.Loaded)
             {
+                Debug.LogWarning("StreamingAssetLoader could not decode the audio of " + clip.name);
                 callback(null);
                 yield break;
             }
-        }
-        if (location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
-        {
-            WriteCache(location, bytes);
         }
         callback(clip);
     }
@@ -268,5 +348,5 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     }
 
     private static string LocationName(string location) =>
-        location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal) ? SafeFileName.FromUrl(location) ?? location : Path.GetFileName(location);
+        location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal) ? location : Path.GetFileName(location);
 }

@@ -52,7 +52,7 @@ public static class ImportRun
         {
             try
             {
-                foreach (var song in JsonUtility.FromJson<SongData>(text)?.List ?? [])
+                foreach (var song in SongListCleaner.Clean(JsonUtility.FromJson<SongData>(text)?.List, report: false))
                 {
                     ids.Add(song.Id);
                 }

@@ -20,7 +20,7 @@ public sealed class SongImportTests : IDisposable
     }
 
     [Fact]
-    public void An_imported_song_is_in_the_menu_under_my_songs_unlocked_and_the_bot_wins_it()
+    public void An_imported_song_is_in_the_menu_as_my_songs_unlocked_and_the_bot_wins_it()
     {
         var mp3 = ImportFixtures.PackagedMp3(AUDIO_SONG);
         var midi = Input("Night Drive.mid", ImportFixtures.Midi(ImportFixtures.SecondsOf(mp3) - 2, 0.6, 36, 43, 48, 55));
@@ -47,7 +47,7 @@ public sealed class SongImportTests : IDisposable
     }
 
     [Fact]
-    public void Files_dropped_onto_the_menu_add_a_card_under_my_songs_that_plays()
+    public void Files_dropped_onto_the_menu_add_a_my_songs_card_that_plays()
     {
         var mp3 = ImportFixtures.PackagedMp3(AUDIO_SONG);
         var midi = Input("Dropped Tune.mid", ImportFixtures.Midi(ImportFixtures.SecondsOf(mp3) - 2, 0.7, 62, 69, 74));
@@ -70,9 +70,7 @@ public sealed class SongImportTests : IDisposable
         Assert.Equal("Added \"Dropped Tune\" to My songs.", notice.text);
         Assert.Equal(cards + 1, run.Menu.ObjectSongs.Count);
         var card = run.Menu.ObjectSongs[^1];
-        Assert.Equal("my-dropped-tune", card.GetComponent<SelectSong>()!.GetSongInfo().Id);
-        var list = run.Menu.ScrollView;
-        Assert.StartsWith("OwnSongsHeader", list.GetChild(list.childCount - 2).gameObject.name, StringComparison.Ordinal);
+        Assert.Equal(("my-dropped-tune", MySongs.TAG, false), (card.Song.Id, card.Tag, card.IsLocked));
         run.PickSong("my-dropped-tune");
         run.RunToResult();
         Assert.Equal((RunObserver.OUTCOME_WIN, "my-dropped-tune"), (run.Observer.Outcome, run.Session.SongCurrent.Id));

@@ -27,7 +27,7 @@ public static class MySongs
         }
         try
         {
-            return JsonUtility.FromJson<SongData>(File.ReadAllText(ListFile))?.List ?? [];
+            return SongListCleaner.Clean(JsonUtility.FromJson<SongData>(File.ReadAllText(ListFile))?.List, report: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -54,9 +54,9 @@ public static class MySongs
         var playable = new List<SongInfo>(stored.Count);
         foreach (var song in stored)
         {
-            if (song == null || !SongId.IsValid(song.Id) || !File.Exists(ChartFile(song.Id)) || !File.Exists(AudioFile(song.Id)))
+            if (!SongId.IsValid(song.Id) || !File.Exists(ChartFile(song.Id)) || !File.Exists(AudioFile(song.Id)))
             {
-                Debug.LogWarning("Your song " + song?.Id + " is left out: its files are not in " + Folder);
+                Debug.LogWarning("Your song " + song.Id + " is left out: its files are not in " + Folder);
                 continue;
             }
             song.Path = StreamingAssetLoader.FILE_SCHEME + Path.Combine(Folder, song.Id).TrimStart('/');
@@ -80,6 +80,6 @@ public static class MySongs
         AtomicFile.WriteAllBytes(ChartFile(song.Id), chart);
         AtomicFile.WriteAllBytes(AudioFile(song.Id), audio);
         list.Add(song);
-        AtomicFile.WriteAllBytes(ListFile, System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(new SongData { List = list }, true)));
+        AtomicFile.WriteAllBytes(ListFile, System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(new SongData { List = [.. list] }, true)));
     }
 }

@@ -38,7 +38,8 @@ internal static class MenuScreen
         contentRect.anchorMax = new Vector2(1f, 1f);
         contentRect.pivot = new Vector2(0.5f, 1f);
         contentRect.sizeDelta = new Vector2(0f, 0f);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
+        var layout = content.AddComponent<VirtualList>();
+        layout.itemHeight = ITEM_HEIGHT;
         layout.spacing = 18f;
         layout.paddingTop = 16f;
         layout.paddingBottom = 16f;
@@ -47,7 +48,6 @@ internal static class MenuScreen
         scrollRect.content = contentRect;
         view.ScrollView = content.transform;
         view.SongItemTemplate = new Template("SongItem", () => SongItem.Build(interactive: true));
-        view.OwnSongsHeaderTemplate = new Template("OwnSongsHeader", OwnSongsHeader.Build);
 
         var drop = root.AddComponent<SongDrop>();
         drop.Menu = view;
