@@ -29,11 +29,17 @@ public sealed class MidiChartMapperTests
     }
 
     [Fact]
-    public void A_chart_that_already_has_easy_notes_is_left_byte_for_byte()
+    public void A_chart_made_for_the_game_keeps_its_notes_and_one_note_outside_the_ranges_maps_them_all()
     {
-        var chart = RealCharts.RunningStatusChart().Bytes;
+        // Every note in a difficulty's range: a chart, left as written (the Normal note stays out of Easy).
+        var chart = RealCharts.RunningStatusChart();
+        var inRange = ImportFixtures.Midi(until: 3, every: 1, 72, 76, 60);
+        Assert.Equal([72, 76], Generate(MidiChartMapper.Map(inRange)).Select(n => n.nodeID));
 
-        Assert.Equal(chart, MidiChartMapper.Map(chart));
+        // The sequencer-made file has melody and drums outside the ranges: all of it is mapped.
+        var mapped = Generate(MidiChartMapper.Map(chart.Bytes));
+        Assert.Equal(chart.Notes.Count, mapped.Count);
+        Assert.All(mapped, n => Assert.InRange(n.nodeID, 72, 76));
     }
 
     [Theory]

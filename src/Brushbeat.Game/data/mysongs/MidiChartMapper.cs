@@ -2,10 +2,11 @@ using System.Buffers.Binary;
 using Tivorent.Data;
 
 /// <summary>
-/// Makes a plain Standard MIDI file into a chart the game can read: every note number is moved into the
-/// Easy range by pitch order (the lowest pitch of the file to the range's lowest note, the highest to its
-/// highest), unless the file already holds notes there, and a single-track file gains the empty second
-/// track that the chart reader expects. Everything else of the file stays byte for byte.
+/// Makes a plain Standard MIDI file into a chart the game can read: when any note lies outside every
+/// difficulty's range, every note number is moved into the Easy range by pitch order (the lowest pitch of
+/// the file to the range's lowest note, the highest to its highest); a file made as a chart, all of its
+/// notes in the ranges, keeps them. A single-track file gains the empty second track that the chart
+/// reader expects. Everything else of the file stays byte for byte.
 /// </summary>
 public static class MidiChartMapper
 {
@@ -36,13 +37,24 @@ public static class MidiChartMapper
         {
             throw new SongImportException("The MIDI file holds no notes: export a track with notes.");
         }
-        var low = ContentNoteGenerator.lowestNotes[(int)Difficulty.Easy];
-        var high = ContentNoteGenerator.highestNotes[(int)Difficulty.Easy];
-        if (!noteBytes.Exists(i => copy[i] >= low && copy[i] <= high))
+        if (!noteBytes.TrueForAll(i => InSomeRange(copy[i])))
         {
-            MapByPitchOrder(copy, noteBytes, low, high);
+            MapByPitchOrder(copy, noteBytes, ContentNoteGenerator.lowestNotes[(int)Difficulty.Easy], ContentNoteGenerator.highestNotes[(int)Difficulty.Easy]);
         }
         return tracks >= 2 ? copy : WithSecondTrack(copy);
+    }
+
+    /// <summary>True when <paramref name="note"/> belongs to one of the difficulties' ranges (a chart made for the game).</summary>
+    private static bool InSomeRange(byte note)
+    {
+        for (var d = 0; d < (int)Difficulty.NUM_TYPE; d++)
+        {
+            if (note >= ContentNoteGenerator.lowestNotes[d] && note <= ContentNoteGenerator.highestNotes[d])
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void MapByPitchOrder(byte[] data, List<int> noteBytes, byte low, byte high)
