@@ -115,7 +115,9 @@ public sealed class DesktopHost : GameHost
     protected override IRenderer CreateRenderer()
     {
         var vsync = mDesktop.VSync ?? QualitySettings.vSyncCount > 0;
-        mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, Options.ScreenWidth, Options.ScreenHeight, mDesktop.LogLevel);
+        // Multisampling is fixed when the window opens: a saved quality choice decides it, else none.
+        var msaa = QualitySettings.LoadSavedLevel() && QualitySettings.antiAliasing > 0;
+        mWindow = new GameWindow(mDesktop.WindowWidth, mDesktop.WindowHeight, mDesktop.Title, vsync, msaa, Options.ScreenWidth, Options.ScreenHeight, mDesktop.LogLevel);
         mRenderer = new RaylibRenderer(mWindow, Path.Combine(Application.resourcesPath, "Fonts"));
         return mRenderer;
     }
@@ -149,8 +151,9 @@ public sealed class DesktopHost : GameHost
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            window.ToggleFullscreen();
+            Screen.fullScreen = !Screen.fullScreen;
         }
+        window.SetFullscreen(Screen.fullScreen);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             var name = string.Create(CultureInfo.InvariantCulture, $"brushbeat-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

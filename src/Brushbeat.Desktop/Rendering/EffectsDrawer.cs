@@ -32,7 +32,7 @@ internal sealed class EffectsDrawer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var trails = RenderingRegistry.Trails;
-        for (var i = 0; i < trails.Count; i++)
+        for (var i = 0; QualitySettings.trailsEnabled && i < trails.Count; i++)
         {
             if (trails[i] is { } trail && trail.isActiveAndEnabled && Visible(frame, trail.gameObject))
             {
@@ -77,8 +77,15 @@ internal sealed class EffectsDrawer : IDisposable
         var right = frame.CameraRight;
         var up = frame.CameraUp;
         var normal = -frame.CameraForward;
+        // Lower quality levels draw only every n-th particle: fewer quads, the same burst shape.
+        var stride = QualitySettings.particleStride;
+        var index = 0;
         foreach (ref readonly var p in system.Live)
         {
+            if (index++ % stride != 0)
+            {
+                continue;
+            }
             var centre = local ? Vector3.Transform(p.position, toWorld) : p.position;
             var half = system.CurrentSize(p) * 0.5f;
             var colour = (Vector4)system.CurrentColor(p);

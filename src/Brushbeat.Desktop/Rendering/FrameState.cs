@@ -70,7 +70,7 @@ internal sealed class FrameState
         Ambient = new Vector3(ambient.r, ambient.g, ambient.b);
         var fog = RenderSettings.fogColor;
         FogColor = new Vector3(fog.r, fog.g, fog.b);
-        var mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
+        var mode = !RenderSettings.fog || !QualitySettings.fogEnabled ? 0f : RenderSettings.fogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,

@@ -13,7 +13,7 @@ internal sealed class GameWindow : IDisposable
 {
     private bool mOpen;
 
-    public GameWindow(int width, int height, string title, bool vsync, int canvasWidth, int canvasHeight, NativeLogLevel logLevel)
+    public GameWindow(int width, int height, string title, bool vsync, bool msaa, int canvasWidth, int canvasHeight, NativeLogLevel logLevel)
     {
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
@@ -21,6 +21,10 @@ internal sealed class GameWindow : IDisposable
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
+        }
+        if (msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
         }
         RaylibLog.Install(logLevel);
         Raylib.SetConfigFlags(flags);
@@ -66,7 +70,14 @@ internal sealed class GameWindow : IDisposable
 
     public Letterbox Letterbox => Letterbox.Fit(Width, Height, CanvasWidth, CanvasHeight);
 
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>Borderless fullscreen on or off; a no-op when the window is already so.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
 
     public void SetVSync(bool on)
     {

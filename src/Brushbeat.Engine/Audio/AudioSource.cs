@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     private AudioClip? mVoiceClip;
     private bool mLoop;
     private float mVolume = 1f;
+    private AudioGroup mGroup = AudioGroup.Effects;
     private long? mStartFrame;
     private bool mPaused;
     private SpectrumAnalyzer? mSpectrum;
@@ -48,17 +49,25 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Loudness from 0 to 1.</summary>
+    /// <summary>Loudness from 0 to 1, before the group's volume (<see cref="AudioMix"/>) is applied.</summary>
     public float volume
     {
         get => mVolume;
         set
         {
             mVolume = Mathf.Clamp01(value);
-            if (mVoice != null)
-            {
-                mVoice.Volume = mVolume;
-            }
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>The player's volume control this source follows.</summary>
+    public AudioGroup group
+    {
+        get => mGroup;
+        set
+        {
+            mGroup = value;
+            ApplyVolume();
         }
     }
 
@@ -151,21 +160,37 @@ public sealed class AudioSource : Behaviour
 
     internal override void DispatchDestroy()
     {
+        if (mVoice != null)
+        {
+            AudioMix.Changed -= ApplyVolume;
+        }
         mVoice?.Dispose();
         mVoice = null;
     }
 
     private IAudioVoice PrepareVoice()
     {
-        mVoice ??= AudioOutput.Device.CreateVoice();
+        if (mVoice == null)
+        {
+            mVoice = AudioOutput.Device.CreateVoice();
+            AudioMix.Changed += ApplyVolume;
+        }
         if (!ReferenceEquals(mVoiceClip, mClip))
         {
             mVoice.SetClip(mClip);
             mVoiceClip = mClip;
         }
         mVoice.Loop = mLoop;
-        mVoice.Volume = mVolume;
+        mVoice.Volume = mVolume * AudioMix.GetVolume(mGroup);
         return mVoice;
+    }
+
+    private void ApplyVolume()
+    {
+        if (mVoice != null)
+        {
+            mVoice.Volume = mVolume * AudioMix.GetVolume(mGroup);
+        }
     }
 
     private void SetPosition(long frame)

@@ -13,6 +13,9 @@ public static class Screen
 
     public static int height { get; private set; }
 
+    /// <summary>Whether the window fills the display; the desktop host follows it every frame.</summary>
+    public static bool fullScreen { get; set; }
+
     internal static void SetSize(int newWidth, int newHeight)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
@@ -25,5 +28,6 @@ public static class Screen
     {
         width = 1080;
         height = 1920;
+        fullScreen = false;
     }
 }

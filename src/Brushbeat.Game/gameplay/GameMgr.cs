@@ -123,6 +123,7 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         QualitySettings.vSyncCount = 0;
         Application.targetFrameRate = 60;
         Input.multiTouchEnabled = false;
+        PlayerSettings.Load();
         SubscribeAdCallbacks();
         NoteMgr.OnProgress += GameOnProgress;
         NoteMgr.OnWin += GameWin;

@@ -32,6 +32,7 @@ public sealed class NoteMgr : MonoBehaviour
     public Character? player;
     public float freqSample;
     public float samplesDiv;
+    private float mAudioOffset;
     public int id;
     public int milestoneId;
     public int fixedId;
@@ -144,8 +145,13 @@ public sealed class NoteMgr : MonoBehaviour
 
     public int GetNoteIndex() => fixedId;
 
-    /// <summary>The run's clock: the song's position in seconds, read in samples as the spawning reads it.</summary>
-    public float SongTime => audioSource == null ? 0f : audioSource.timeSamples * freqSample;
+    private void ReadAudioOffset() => mAudioOffset = PlayerSettings.AudioOffsetMs / 1000f;
+
+    /// <summary>
+    /// The run's clock: the song's position in seconds, read in samples as the spawning reads it, less the
+    /// player's audio offset, so notes are placed and judged where the player hears them.
+    /// </summary>
+    public float SongTime => audioSource == null ? 0f : (audioSource.timeSamples * freqSample) - mAudioOffset;
 
     public float GetPercentCompleted() => audioSource == null ? 0f : audioSource.timeSamples * samplesDiv;
 
@@ -278,6 +284,8 @@ public sealed class NoteMgr : MonoBehaviour
         player = FindObjectOfType<Character>();
         drawTexture = FindObjectOfType<DrawTexture>();
         PoolObject.OnReturn += ReturnObject;
+        ReadAudioOffset();
+        PlayerSettings.OnChanged += ReadAudioOffset;
         envs = [];
         milestone = [];
         for (var i = 0; i < TrackPieces / 2; i++)

@@ -89,11 +89,12 @@ internal static class HudScreen
         var popup = UiBuild.View<PopupGiveUp>(canvas, PopupGiveUp.NAME);
         var root = popup.gameObject;
         UiBuild.Panel(root, "dim", MainScreens.Center, MainScreens.Full, new Color(0f, 0f, 0f, 0.6f)).raycastTarget = true;
-        UiBuild.Card(root, "card", MainScreens.Center, new Vector2(860f, 640f));
-        UiBuild.Label(root, "title", new Vector2(540f, 1150f), new Vector2(800f, 110f), "PAUSED", 96, UiBuild.Ink).fontStyle = FontStyle.Bold;
-        UiBuild.Label(root, "question", new Vector2(540f, 1030f), new Vector2(800f, 70f), "Give up this song?", 48, UiBuild.Ink);
-        popup.ButtonBack = UiBuild.Button(root, "back", new Vector2(540f, 880f), new Vector2(560f, 120f), "KEEP PLAYING");
+        UiBuild.Card(root, "card", MainScreens.Center, new Vector2(860f, 780f));
+        UiBuild.Label(root, "title", new Vector2(540f, 1220f), new Vector2(800f, 110f), "PAUSED", 96, UiBuild.Ink).fontStyle = FontStyle.Bold;
+        UiBuild.Label(root, "question", new Vector2(540f, 1110f), new Vector2(800f, 70f), "Give up this song?", 48, UiBuild.Ink);
+        popup.ButtonBack = UiBuild.Button(root, "back", new Vector2(540f, 960f), new Vector2(560f, 120f), "KEEP PLAYING");
         popup.submitButton = popup.ButtonBack;
-        popup.ButtonGiveUp = UiBuild.Button(root, "give_up", new Vector2(540f, 740f), new Vector2(560f, 110f), "GIVE UP", UiBuild.Night);
+        SettingsScreen.OpenButton(root, new Vector2(540f, 820f), new Vector2(560f, 110f), "SETTINGS", UiBuild.Gold);
+        popup.ButtonGiveUp = UiBuild.Button(root, "give_up", new Vector2(540f, 680f), new Vector2(560f, 110f), "GIVE UP", UiBuild.Night);
     }
 }

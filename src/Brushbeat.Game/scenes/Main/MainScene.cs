@@ -49,6 +49,7 @@ public static class MainScene
 
         var audio = new GameObject("MainAudio").AddComponent<AudioSource>();
         audio.playOnAwake = false;
+        audio.group = AudioGroup.Music;
         game.MainAudio = audio;
 
         game.MainCamera = BuildCamera();

@@ -23,6 +23,7 @@ internal static class MainScreens
         var popups = UiBuild.Canvas("Popups", 10);
         HudScreen.BuildGiveUp(popups);
         BuildPopupLoading(popups);
+        SettingsScreen.Build(game.MainAudio);
         // Space and Enter press each screen's main button.
         game.UIViewLoading.submitButton = game.UIViewLoading.ButtonReload;
         game.UIViewRevival.submitButton = game.UIViewRevival.ButtonWatchAds;

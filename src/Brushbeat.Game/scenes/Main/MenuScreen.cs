@@ -23,6 +23,8 @@ internal static class MenuScreen
         view.Particle = UiEffects.Burst(root, "sparks", new Vector2(540f, 1450f), 40, 700f, 34f, UiBuild.Gold);
         view.MainAudio = audio;
 
+        SettingsScreen.OpenButton(root, new Vector2(950f, 1710f), new Vector2(200f, 80f), "SETTINGS", UiBuild.Accent).GetComponentInChildren<Text>()!.fontSize = 34;
+
         view.ButtonQuickPlay = UiBuild.Button(root, "quick_play", new Vector2(540f, 1130f), new Vector2(640f, 130f), "");
         UiBuild.Label(view.ButtonQuickPlay.gameObject, "play", new Vector2(320f, 86f), new Vector2(600f, 60f), "QUICK PLAY", 40, Color.white with { a = 0.8f });
         view.QuickPlayTitle = UiBuild.Label(view.ButtonQuickPlay.gameObject, "song", new Vector2(320f, 42f), new Vector2(600f, 60f), "", 46, Color.white);
