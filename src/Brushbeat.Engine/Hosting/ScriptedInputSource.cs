@@ -19,6 +19,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<KeyCode> mReleaseKeys = [];
     private readonly List<KeyCode> mFlickedKeys = [];
     private readonly System.Text.StringBuilder mTyped = new();
+    private readonly List<string> mDropped = [];
     private Vector2 mScroll;
 
     public Vector2 PointerPosition { get; private set; }
@@ -63,6 +64,9 @@ public sealed class ScriptedInputSource : IInputSource
     public void Scroll(Vector2 delta) => mScroll += delta;
 
     public void TypeText(string text) => mTyped.Append(text);
+
+    /// <summary>Drops files onto the window, as one drop seen by the next frame.</summary>
+    public void DropFiles(params string[] paths) => mDropped.AddRange(paths);
 
     /// <summary>Runs <paramref name="change"/> when frame <paramref name="frame"/> polls its input.</summary>
     public void At(int frame, Action<ScriptedInputSource> change)
@@ -110,6 +114,11 @@ public sealed class ScriptedInputSource : IInputSource
             state.Type(mTyped[i]);
         }
         mTyped.Clear();
+        foreach (var path in mDropped)
+        {
+            state.DropFile(path);
+        }
+        mDropped.Clear();
         mReleaseButtons.AddRange(mTappedButtons);
         mReleaseKeys.AddRange(mTappedKeys);
         mTappedButtons.Clear();

@@ -33,6 +33,9 @@ public static class Input
     /// <summary>Text typed this frame.</summary>
     public static string inputString { get; private set; } = string.Empty;
 
+    /// <summary>Full paths of the files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles { get; private set; } = [];
+
     /// <summary>Whether more than one touch is tracked; the desktop has a single pointer either way.</summary>
     public static bool multiTouchEnabled { get; set; }
 
@@ -92,6 +95,7 @@ public static class Input
         mouseScrollDelta = state.mouseScrollDelta;
         gamepadStick = state.gamepadStick;
         inputString = state.TakeTyped();
+        droppedFiles = state.TakeDropped();
     }
 
     /// <summary>Held now and not before, or pressed anew within the frame (let go and pressed again between polls).</summary>
@@ -112,6 +116,7 @@ public static class Input
         mouseScrollDelta = Vector2.Zero;
         gamepadStick = Vector2.Zero;
         inputString = string.Empty;
+        droppedFiles = [];
         multiTouchEnabled = true;
     }
 }

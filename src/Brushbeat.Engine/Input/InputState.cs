@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] mPressed = new bool[KeyCount];
     private readonly bool[] mButtons = new bool[3];
     private readonly System.Text.StringBuilder mTyped = new();
+    private readonly List<string> mDropped = [];
 
     public Vector2 mousePosition { get; set; }
 
@@ -61,6 +62,25 @@ public sealed class InputState
 
     /// <summary>Adds text typed this frame (for text fields and consoles).</summary>
     public void Type(char c) => mTyped.Append(c);
+
+    /// <summary>A file was dropped onto the window this frame (its full path).</summary>
+    public void DropFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        mDropped.Add(path);
+    }
+
+    /// <summary>The files dropped since the last take; the same empty list when there were none.</summary>
+    internal IReadOnlyList<string> TakeDropped()
+    {
+        if (mDropped.Count == 0)
+        {
+            return [];
+        }
+        var dropped = mDropped.ToArray();
+        mDropped.Clear();
+        return dropped;
+    }
 
     internal string TakeTyped()
     {

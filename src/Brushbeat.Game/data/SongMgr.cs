@@ -26,6 +26,24 @@ public sealed class SongMgr : MonoBehaviour
         SongListDefault = Parse(data, report: false);
     }
 
+    /// <summary>
+    /// Appends the player's own songs to both lists (a separate record in each), leaving out any whose id
+    /// the catalogue has already.
+    /// </summary>
+    public void AddOwnSongs(IEnumerable<SongInfo> songs)
+    {
+        ArgumentNullException.ThrowIfNull(songs);
+        foreach (var song in songs)
+        {
+            if (SongList.Exists(s => s.Id == song.Id))
+            {
+                continue;
+            }
+            SongList.Add(song);
+            SongListDefault.Add(Parse(JsonUtility.ToJson(new SongData { List = [song] }), report: false)[0]);
+        }
+    }
+
     /// <summary>Lays a stored song's progress over the catalogue record at <paramref name="index"/>.</summary>
     public void SetSong(int index, SongInfo song)
     {

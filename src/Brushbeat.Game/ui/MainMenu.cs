@@ -68,6 +68,14 @@ public sealed class MainMenu : UIView
         mIsStarted = true;
     }
 
+    /// <summary>Adds the card of a song the player has just imported (tagged "My songs"), at the end of the list.</summary>
+    public void AddOwnSong(SongInfo song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        mObjectSongs.Add(new SongCard(song, isLocked: false));
+        mList.itemCount = mObjectSongs.Count;
+    }
+
     /// <summary>Unlocks item <paramref name="index"/> and starts the current song, which the caller has set.</summary>
     public void UnLockSong(int index)
     {

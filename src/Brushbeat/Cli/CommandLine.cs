@@ -16,10 +16,10 @@ public static class CommandLine
     public const string Name = "brushbeat";
 
     /// <summary>Parses <paramref name="args"/> and runs the game, prints help or the version, or says what is wrong with them.</summary>
-    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    public static int Invoke(IReadOnlyList<string> args, Func<LaunchOptions, int> run, TextWriter? output = null, TextWriter? error = null, Func<ImportOptions, int>? import = null)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var parsed = Build(run).Parse(args);
+        var parsed = Build(run, import).Parse(args);
         error ??= Console.Error;
         if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
         {
@@ -30,7 +30,7 @@ public static class CommandLine
         return parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out, Error = error });
     }
 
-    public static RootCommand Build(Func<LaunchOptions, int> run)
+    public static RootCommand Build(Func<LaunchOptions, int> run, Func<ImportOptions, int>? import = null)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed clock" };
         var song = new Option<string?>("--song") { HelpName = "ID", Description = "Start the song with this id once start-up is done" };
@@ -50,8 +50,8 @@ public static class CommandLine
         };
         var seconds = Number<double>("--seconds", "S", "Stop after this many seconds of game time");
         var frames = Number<int>("--frames", "N", "Stop after this many frames");
-        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder for preferences, cache, analytics and log" };
-        var assets = new Option<string?>("--assets") { HelpName = "DIR", Description = "Another streaming-assets folder (your own songs)" };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder for preferences, cache, analytics, log and your imported songs", Recursive = true };
+        var assets = new Option<string?>("--assets") { HelpName = "DIR", Description = "Another streaming-assets folder (your own songs)", Recursive = true };
         var seed = Number<int>("--seed", "N", "Seed for every random choice of the game");
         var report = new Option<string?>("--report") { HelpName = "FILE|-", Description = "Write the run report as JSON to FILE, or - for standard output" };
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Save the window's picture to FILE when --seconds or --frames has run out" };
@@ -83,6 +83,10 @@ public static class CommandLine
         {
             headless, song, difficulty, menuSeconds, autoplay, seconds, frames, dataDir, assets, seed, report, screenshot, mute, scene, adsFill, adsDelay, testBuild, gm, logLevel,
         };
+        if (import != null)
+        {
+            root.Subcommands.Add(ImportCommand(import, dataDir, assets));
+        }
         root.Validators.Add(result =>
         {
             var fill = Converted(result, adsFill);
@@ -144,6 +148,24 @@ public static class CommandLine
             });
         });
         return root;
+    }
+
+    /// <summary><c>import SONG.mid SONG.mp3 [--title T]</c>: one of the player's own songs from two files.</summary>
+    private static Command ImportCommand(Func<ImportOptions, int> import, Option<string?> dataDir, Option<string?> assets)
+    {
+        var midi = new Argument<string>("SONG.mid") { Description = "The song's notes: a Standard MIDI file" };
+        var mp3 = new Argument<string>("SONG.mp3") { Description = "The song's audio: an MP3 file, 30 minutes at most" };
+        var title = new Option<string?>("--title") { HelpName = "T", Description = "The title on the song's card (default: the MIDI file's name)" };
+        var command = new Command("import", "Make a MIDI file and an MP3 into a song of your own in the data folder; prints its id for --song") { midi, mp3, title };
+        command.SetAction(parsed => import(new ImportOptions
+        {
+            Midi = parsed.GetRequiredValue(midi),
+            Mp3 = parsed.GetRequiredValue(mp3),
+            Title = parsed.GetValue(title),
+            DataDir = parsed.GetValue(dataDir),
+            AssetsDir = parsed.GetValue(assets),
+        }));
+        return command;
     }
 
     /// <summary>A numeric option whose wrong value is named in plain words.</summary>

@@ -50,6 +50,10 @@ internal static class MenuScreen
         scrollRect.content = contentRect;
         view.ScrollView = content.transform;
         view.SongItemTemplate = new Template("SongItem", () => SongItem.Build(interactive: true));
+
+        var drop = root.AddComponent<SongDrop>();
+        drop.Menu = view;
+        drop.Notice = UiBuild.Label(root, "drop_notice", new Vector2(540f, 1052f), new Vector2(1000f, 36f), "", 26, Color.white with { a = 0.85f });
         return view;
     }
 }

@@ -168,6 +168,8 @@ public sealed class Init : MonoBehaviour
     {
         ApplyGameConfig(gameConfig);
         ApplySongs(songs, songsAreRemote);
+        // The player's imported songs follow the catalogue, whichever list it came from.
+        SongMgr.AddOwnSongs(MySongs.ReadPlayable());
         ProfileMgr.Init();
         // The session's one GameMgr when the scene has it; start-up alone (tests of it) has no menu to fill.
         FindObjectOfType<GameMgr>()?.UIViewMainMenu.CreateSongList(SongMgr.SongList);
