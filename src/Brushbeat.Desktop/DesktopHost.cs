@@ -79,8 +79,10 @@ public sealed class DesktopHost : GameHost
             {
                 renderer.RequestCapture(path);
             }
+            mDesktop.BeforeStep?.Invoke();
             var started = clock.Elapsed.TotalSeconds;
             Step(delta);
+            mDesktop.AfterStep?.Invoke();
             if (frames > mDesktop.WarmupFrames)
             {
                 stats.Add((clock.Elapsed.TotalSeconds - started) * 1000.0);

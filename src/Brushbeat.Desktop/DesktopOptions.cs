@@ -33,6 +33,11 @@ public sealed record DesktopOptions
     /// <summary>Frames at the start left out of <see cref="RunResult.FrameTimes"/> (shader and JIT warm-up).</summary>
     public int WarmupFrames { get; init; } = 10;
 
+    /// <summary>Called right before each frame's step, and right after it (drawing and the buffer swap included).</summary>
+    public Action? BeforeStep { get; init; }
+
+    public Action? AfterStep { get; init; }
+
     /// <summary>Wraps the window's input source, for a bot that steers through the same pointer a player uses.</summary>
     public Func<Brushbeat.Engine.IInputSource, Brushbeat.Engine.IInputSource>? WrapInput { get; init; }
 }

@@ -22,8 +22,11 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     /// <summary>Seconds the connectivity check waits for an answer.</summary>
     public int connectivityTimeout = 5;
 
+    /// <summary>Seconds of a song's start decoded before it may play; the rest decodes behind it.</summary>
+    public const int PRELOAD_LEAD_SECONDS = 2;
+
     /// <summary>
-    /// Decode a loaded clip's audio on a worker before handing it over, so playing it does not stall the
+    /// Decode a loaded clip's audio on workers, behind its playback, so playing it does not stall the
     /// frame. Off in headless runs, where nothing is heard.
     /// </summary>
     public bool preloadAudioData = true;
@@ -150,6 +153,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             yield break;
         }
         List<NoteData>? notes = null;
+        ChartStage.Begin();
         try
         {
             NoteGeneration.LoadFileContent(bytes, difficulty, generated => notes = generated, _ => notes = null);
@@ -187,24 +191,40 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             callback(null);
             yield break;
         }
-        if (preloadAudioData)
+        if (!preloadAudioData)
         {
-            var decode = Task.Run(clip.LoadAudioData);
-            while (!decode.IsCompleted)
+            if (location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
             {
-                yield return null;
+                WriteCache(location, bytes);
             }
-            if (decode.IsFaulted || clip.loadState != AudioDataLoadState.Loaded)
-            {
-                callback(null);
-                yield break;
-            }
+            callback(clip);
+            yield break;
         }
-        if (location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
+        // The clip is handed over as soon as it decodes: the chart loads meanwhile, and play waits only
+        // for the song's first seconds (IsLeadDecoded); the rest follows on workers, far faster than it
+        // is heard.
+        clip.BeginLoadAudioData();
+        callback(clip);
+        while (clip.loadState == AudioDataLoadState.Loading)
+        {
+            yield return null;
+        }
+        // An undecodable file is not cached: it would fail again on every later load.
+        if (clip.loadState == AudioDataLoadState.Loaded && location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
         {
             WriteCache(location, bytes);
         }
-        callback(clip);
+    }
+
+    /// <summary>
+    /// Whether enough of <paramref name="clip"/> is decoded to start playing it: its first
+    /// <see cref="PRELOAD_LEAD_SECONDS"/> (or all of a shorter clip), or its decode has ended, well or not.
+    /// </summary>
+    public static bool IsLeadDecoded(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return clip.loadState != AudioDataLoadState.Loading
+            || clip.readyFrames >= Math.Min(clip.samples, (long)clip.frequency * PRELOAD_LEAD_SECONDS);
     }
 
     private IEnumerator CheckInternetRoutine(Action<bool> callback)
