@@ -24,7 +24,7 @@ public sealed record DesktopOptions
     /// <summary>Play on the null audio device.</summary>
     public bool Mute { get; init; }
 
-    /// <summary>Frames per second to hold; null follows <c>Application.targetFrameRate</c>, 0 runs unlimited.</summary>
+    /// <summary>Frames per second to hold; null follows <c>Application.targetFrameRate</c> (the display's rate when that is unset), 0 runs unlimited.</summary>
     public int? TargetFrameRate { get; init; }
 
     /// <summary>Vertical sync; null follows <c>QualitySettings.vSyncCount</c>.</summary>
