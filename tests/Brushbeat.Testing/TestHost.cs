@@ -10,10 +10,13 @@ public sealed class TestHost : IDisposable
     private readonly List<LogLine> mLog = [];
     private readonly Lock mLogSync = new();
 
-    private TestHost(HeadlessHost host, string dataPath)
+    private readonly bool mOwnsFolder;
+
+    private TestHost(HeadlessHost host, string dataPath, bool ownsFolder)
     {
         Host = host;
         DataPath = dataPath;
+        mOwnsFolder = ownsFolder;
         Debug.WriteToStandardError = false;
         Debug.LogReceived += (type, text) =>
         {
@@ -26,7 +29,7 @@ public sealed class TestHost : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>The game's persistent data folder, empty at the start.</summary>
+    /// <summary>The game's persistent data folder, empty at the start unless an existing one was given.</summary>
     public string DataPath { get; }
 
     public ScriptedInputSource Input => Host.Input;
@@ -45,16 +48,18 @@ public sealed class TestHost : IDisposable
 
     /// <summary>
     /// Starts a headless host. <paramref name="configure"/> can set further options (folders for packaged
-    /// assets, screen size); the data folder is always a new temporary one.
+    /// assets, screen size). The data folder is <paramref name="dataPath"/>, which outlives the host (a
+    /// later launch on the same storage), or else a new temporary one that is deleted with it.
     /// </summary>
-    public static TestHost Create(int seed = 0, double timeStep = 1.0 / 60.0, Func<HostOptions, HostOptions>? configure = null)
+    public static TestHost Create(int seed = 0, double timeStep = 1.0 / 60.0, Func<HostOptions, HostOptions>? configure = null, string? dataPath = null)
     {
-        var dataPath = Path.Combine(Path.GetTempPath(), "brushbeat-test-" + Guid.NewGuid().ToString("N"));
+        var ownsFolder = dataPath == null;
+        dataPath ??= Path.Combine(Path.GetTempPath(), "brushbeat-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataPath);
         var options = new HostOptions { DataPath = dataPath, Seed = seed };
         options = configure?.Invoke(options) ?? options;
         options = options with { DataPath = dataPath };
-        return new TestHost(new HeadlessHost(options, timeStep), dataPath);
+        return new TestHost(new HeadlessHost(options, timeStep), dataPath, ownsFolder);
     }
 
     /// <summary>Registers <paramref name="build"/> as the scene <paramref name="name"/> and builds it now.</summary>
@@ -77,6 +82,28 @@ public sealed class TestHost : IDisposable
         if (!Host.RunUntil(condition, FramesFor(maxSeconds)))
         {
             throw new TimeoutException($"Not reached within {maxSeconds} s of game frames: {what}.");
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, where what it waits for ends on a worker thread (a
+    /// task, a callback): the host holds its clock for it as for the game's own background work, so it
+    /// ends in the next frame on every run and no test waits on real time. Only for work that ends off
+    /// the frame loop: what a frame must start or deliver (a web request) is run for with
+    /// <see cref="RunUntilOrFail"/>, as the host already waits for web transfers.
+    /// </summary>
+    public void AwaitWorker(Func<bool> done, string what, double maxSeconds = 10)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var waiting = true;
+        BackgroundWork.Register(() => waiting && !done());
+        try
+        {
+            RunUntilOrFail(done, maxSeconds, what);
+        }
+        finally
+        {
+            waiting = false;
         }
     }
 
@@ -118,6 +145,10 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!mOwnsFolder)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataPath, recursive: true);

@@ -72,6 +72,8 @@ public sealed class AutoplayBot : MonoBehaviour
             }
             mRevivalFrames = 0;
             Lift();
+            // The ad is the player's to close: in a window their mouse works again until the ad has gone.
+            sink.Release();
             return;
         }
         var state = gameMgr.State;

@@ -16,8 +16,8 @@ public sealed class PointerOverrideInput(IInputSource inner) : IInputSource, IPo
         mPosition = position;
     }
 
-    /// <summary>Hands the pointer back to the player.</summary>
-    public void ReleaseOverride() => mActive = false;
+    /// <summary>Hands the pointer back to the player until the bot sets it again.</summary>
+    public void Release() => mActive = false;
 
     public void Poll(InputState state)
     {

@@ -3,6 +3,9 @@ public sealed class ScriptedPointerSink(ScriptedInputSource input) : IPointerSin
 {
     private readonly ScriptedInputSource mInput = input ?? throw new ArgumentNullException(nameof(input));
 
+    /// <summary>A scripted input has no person behind it: letting go is lifting the finger.</summary>
+    public void Release() => mInput.Release();
+
     public void SetPointer(bool held, Vector2 position)
     {
         if (!held)

@@ -4,4 +4,6 @@ namespace Brushbeat.Run;
 internal sealed class LazyPointerSink(Func<IPointerSink?> resolve) : IPointerSink
 {
     public void SetPointer(bool held, Vector2 position) => resolve()?.SetPointer(held, position);
+
+    public void Release() => resolve()?.Release();
 }

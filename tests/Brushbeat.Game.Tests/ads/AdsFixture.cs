@@ -4,9 +4,10 @@ using Tivorent.Utils;
 namespace Brushbeat.Game.Tests.Ads;
 
 /// <summary>
-/// A headless game with an <see cref="AdHelper"/> over the test-ads network on the host's fixed clock.
-/// Records what the ad layer sends to analytics (events with a copy of their parameters, counters) and
-/// when, in seconds since the fixture started.
+/// The real game at its menu, packaged without build settings, so the service starter leaves the ad
+/// layer alone and the test starts it as the starter would: <see cref="AdHelper"/> over the test-ads
+/// network on the host's fixed clock. Records what the ad layer sends to analytics (events with a copy
+/// of their parameters, counters) and when, in seconds since the fixture started.
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
@@ -14,17 +15,27 @@ internal sealed class AdsFixture : IDisposable
 
     private double mStart;
 
+    /// <param name="configure">Sets the helper's fields before it starts (its provider list, the banner switch).</param>
     public AdsFixture(TestAdsSettings? settings = null, Action<AdHelper>? configure = null)
     {
-        Game = TestHost.Create();
-        TestAdsSdk.settings = settings ?? new TestAdsSettings { load_delay = 0.5f };
-        AdsAnalytics.Sent += (name, data) => Sent.Add(new SentItem(Now, name, data == null ? null : new Dictionary<string, object>(data)));
-        Helper = new GameObject("AdHelper").AddComponent<AdHelper>();
+        Game = TestGame.Start(new()
+        {
+            Ads = settings ?? new TestAdsSettings { load_delay = 0.5f },
+            NoBuildSettings = true,
+            Prepare = () =>
+            {
+                StoredProfiles.Store(StoredProfiles.LaterLaunch());
+                AdsAnalytics.Sent += (name, data) => Sent.Add(new SentItem(Now, name, data == null ? null : new Dictionary<string, object>(data)));
+            },
+        });
+        Game.WaitForMenu();
+        Helper = Game.Ads;
         configure?.Invoke(Helper);
+        Sent.Clear();
         mStart = Time.unscaledTimeAsDouble;
     }
 
-    public TestHost Game { get; }
+    public TestGame Game { get; }
 
     public AdHelper Helper { get; }
 
@@ -52,12 +63,7 @@ internal sealed class AdsFixture : IDisposable
     public SentItem Last(string name) => Sent.Last(s => s.Name == name);
 
     /// <summary>Presses a button of an ad the way the player would: a tap at its centre on the screen.</summary>
-    public void Tap(Engine.UI.Button button)
-    {
-        var rect = button.GetComponent<Engine.UI.RectTransform>()!.GetWorldRect();
-        var scale = Screen.width / Engine.UI.CanvasScaler.ReferenceWidth;
-        Game.TapAt(rect.center.X * scale, rect.center.Y * scale);
-    }
+    public void Tap(Engine.UI.Button button) => Game.TapOn(button);
 
     public void Dispose() => Game.Dispose();
 

@@ -131,9 +131,7 @@ public sealed class RewardedVideoTests
     public void A_watched_video_reaches_the_analytics_service_and_the_tracker_counters_and_uid()
     {
         using var ads = new AdsFixture();
-        var tracker = new GameObject("Tracker").AddComponent<UserPropertiesTracker>();
-        ads.Game.RunFrames(1);
-        ads.Helper.Initialize(AdsFixture.AppKey, tracker);
+        ads.Helper.Initialize(AdsFixture.AppKey, UserPropertiesTracker.Instance);
         ads.Game.RunSeconds(2.5);
 
         ads.Helper.ShowRewardVideo(RewardType.Continue, null, null);

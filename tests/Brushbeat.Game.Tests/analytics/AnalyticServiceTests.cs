@@ -6,23 +6,39 @@ using EngineAnalytics = Brushbeat.Engine.Analytics;
 
 namespace Brushbeat.Game.Tests.Analytics;
 
+/// <summary>The analytics service's routing on the real game at its menu, every destination started by the real start-up.</summary>
 public sealed class AnalyticServiceTests : IDisposable
 {
-    private readonly AnalyticsGame mGame = new();
+    private TestGame? mGame;
+    private AnalyticService mService = null!;
+    private Dictionary<string, int>? mMark;
 
-    public void Dispose() => mGame.Dispose();
+    public void Dispose() => mGame?.Dispose();
 
-    /// <summary>All three destinations ready: the engine, the cloud analytics and a started attribution SDK.</summary>
-    private async Task StartAllDestinationsAsync()
+    private TestGame Start(TestGameOptions? options = null)
     {
-        mGame.Start();
-        await mGame.StartCloudAnalyticsAsync();
-        AttributionSdk.StartSdk("test-key");
-        mGame.Service.IsInitAttributionSuccess = true;
+        mGame = AnalyticsRuns.AtMenu(options);
+        mService = Object.FindObjectOfType<AnalyticService>()!;
+        return mGame;
     }
 
-    private List<string> AttributionEvents() =>
-        [.. mGame.Lines("attribution/calls.jsonl").Where(l => l.GetProperty("call").GetString() == "rich_event").Select(l => l.GetProperty("name").GetString()!)];
+    /// <summary>
+    /// All three destinations ready: the engine, the cloud analytics and the attribution SDK started from
+    /// the build settings. The game's own lines so far (start-up, the ad network's loads) are left out of what the tests read.
+    /// </summary>
+    private void StartAllDestinations()
+    {
+        var game = Start();
+        game.RunUntil(() => mService.IsInitAttributionSuccess && CloudServicesManager.Instance.IsCloudAnalyticInitSuccess, 10, "every destination started");
+        game.WaitForAdsReady();
+        mMark = AnalyticsFiles.Mark(game.DataPath);
+    }
+
+    private List<string> AttributionEvents() => AnalyticsFiles.AttributionEvents(mGame!.DataPath, mMark);
+
+    private List<string> EventNames(string file) => AnalyticsFiles.EventNames(mGame!.DataPath, file, mMark);
+
+    private List<JsonElement> Lines(string file) => AnalyticsFiles.Lines(mGame!.DataPath, file, mMark);
 
     [Theory]
     [InlineData(AnalyticModule.ALL, true, true, true)]
@@ -38,30 +54,29 @@ public sealed class AnalyticServiceTests : IDisposable
     [InlineData(AnalyticModule.ENGINE_SOCIAL_CLOUD, true, true, false)]
     [InlineData(AnalyticModule.ALL_EXCLUDE_ATTRIBUTION, true, true, false)]
     [InlineData((AnalyticModule)99, true, true, true)]
-    public async Task Each_module_value_reaches_its_destinations(AnalyticModule type, bool engine, bool cloud, bool attribution)
+    public void Each_module_value_reaches_its_destinations(AnalyticModule type, bool engine, bool cloud, bool attribution)
     {
-        await StartAllDestinationsAsync();
+        StartAllDestinations();
 
-        mGame.Service.LogEvent("routed", null, type);
+        mService.LogEvent("routed", null, type);
 
-        Assert.Equal(engine, mGame.EventNames(EngineAnalytics.EventsFile).Contains("routed"));
-        Assert.Equal(cloud, mGame.EventNames(CloudAnalytics.EventsFile).Contains("routed"));
+        Assert.Equal(engine, EventNames(EngineAnalytics.EventsFile).Contains("routed"));
+        Assert.Equal(cloud, EventNames(CloudAnalytics.EventsFile).Contains("routed"));
         Assert.Equal(attribution, AttributionEvents().Contains("routed"));
     }
 
     [Fact]
-    public async Task Destinations_that_are_not_ready_drop_events_without_a_line()
+    public void Destinations_that_are_not_ready_drop_events_without_a_line()
     {
-        mGame.Start(cloudAnalytics: false);
-        mGame.Cloud.Init();
-        mGame.Host.RunFrames(5);
+        // Without build settings the attribution SDK never starts; this build leaves cloud analytics off.
+        var game = Start(new() { NoBuildSettings = true, OnMainBuilt = () => CloudServicesManager.Instance.enableCloudAnalytic = false });
 
-        mGame.Service.LogEvent("early", null, AnalyticModule.ALL);
+        mService.LogEvent("early", null, AnalyticModule.ALL);
 
-        Assert.Equal(["early"], mGame.EventNames(EngineAnalytics.EventsFile));
-        Assert.Empty(mGame.Lines(CloudAnalytics.EventsFile));
-        Assert.Empty(AttributionEvents());
-        Assert.DoesNotContain(mGame.Log, l => l.Type == LogType.Error);
+        Assert.Equal(["early"], AnalyticsFiles.EventNames(game.DataPath, EngineAnalytics.EventsFile));
+        Assert.Empty(AnalyticsFiles.Lines(game.DataPath, CloudAnalytics.EventsFile));
+        Assert.Empty(AnalyticsFiles.AttributionEvents(game.DataPath));
+        Assert.DoesNotContain(game.Log, l => l.Type == LogType.Error);
     }
 
     [Theory]
@@ -70,22 +85,22 @@ public sealed class AnalyticServiceTests : IDisposable
     [InlineData("a - b", "a___b")]
     [InlineData("tabs\tstay", null)]
     [InlineData("-leading", null)]
-    public async Task Names_are_cleaned_for_the_cloud_only(string name, string? cloudName)
+    public void Names_are_cleaned_for_the_cloud_only(string name, string? cloudName)
     {
-        await StartAllDestinationsAsync();
+        StartAllDestinations();
 
-        mGame.Service.LogEvent(name, null, AnalyticModule.ENGINE_CLOUD);
+        mService.LogEvent(name, null, AnalyticModule.ENGINE_CLOUD);
 
-        Assert.Equal([name], mGame.EventNames(EngineAnalytics.EventsFile));
+        Assert.Equal([name], EventNames(EngineAnalytics.EventsFile));
         // A cleaned name the cloud SDK still refuses (not starting with a letter, other characters) is dropped with a warning.
-        Assert.Equal(cloudName == null ? [] : [cloudName], mGame.EventNames(CloudAnalytics.EventsFile));
-        Assert.Equal(cloudName == null, mGame.Log.Any(l => l.Type == LogType.Warning && l.Text.Contains("is not valid", StringComparison.Ordinal)));
+        Assert.Equal(cloudName == null ? [] : [cloudName], EventNames(CloudAnalytics.EventsFile));
+        Assert.Equal(cloudName == null, mGame!.Log.Any(l => l.Type == LogType.Warning && l.Text.Contains("is not valid", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public async Task Parameters_keep_their_types_per_destination()
+    public void Parameters_keep_their_types_per_destination()
     {
-        await StartAllDestinationsAsync();
+        StartAllDestinations();
         var data = new Dictionary<string, object>
         {
             ["level"] = 3,
@@ -95,7 +110,7 @@ public sealed class AnalyticServiceTests : IDisposable
             ["screen-name"] = "you lose",
         };
 
-        mGame.Service.LogEvent("song start", data, AnalyticModule.ALL);
+        mService.LogEvent("song start", data, AnalyticModule.ALL);
 
         var expected = new (string Destination, string Name, string Type, string Value)[]
         {
@@ -104,12 +119,12 @@ public sealed class AnalyticServiceTests : IDisposable
             ("cloud", "level", "string", "3"), ("cloud", "score", "long", "12"), ("cloud", "ratio", "double", "0.5"),
             ("cloud", "precise", "double", "0.25"), ("cloud", "screen_name", "string", "you lose"),
         };
-        var engine = Parameters(mGame.Lines(EngineAnalytics.EventsFile).Single(), "engine");
-        var cloud = Parameters(mGame.Lines(CloudAnalytics.EventsFile).Single(), "cloud");
+        var engine = Parameters(Lines(EngineAnalytics.EventsFile).Single(), "engine");
+        var cloud = Parameters(Lines(CloudAnalytics.EventsFile).Single(), "cloud");
         Assert.Equal(expected, engine.Concat(cloud).ToArray());
-        Assert.Equal("song_start", mGame.EventNames(CloudAnalytics.EventsFile).Single());
+        Assert.Equal("song_start", EventNames(CloudAnalytics.EventsFile).Single());
 
-        var rich = mGame.Lines("attribution/calls.jsonl").Single(l => l.GetProperty("call").GetString() == "rich_event");
+        var rich = Lines(AnalyticsFiles.AttributionCalls).Single(l => l.GetProperty("call").GetString() == "rich_event");
         Assert.Equal("""{"level":"3","score":"12","ratio":"0.5","precise":"0.25","screen-name":"you lose"}""", rich.GetProperty("values").GetRawText());
     }
 
@@ -119,49 +134,49 @@ public sealed class AnalyticServiceTests : IDisposable
                 ? p.GetProperty("value").GetString()! : p.GetProperty("value").GetRawText()));
 
     [Fact]
-    public async Task An_empty_map_sends_the_cloud_event_without_parameters_and_a_missing_one_sends_test_to_attribution()
+    public void An_empty_map_sends_the_cloud_event_without_parameters_and_a_missing_one_sends_test_to_attribution()
     {
-        await StartAllDestinationsAsync();
+        StartAllDestinations();
 
-        mGame.Service.LogEvent("empty", new Dictionary<string, object>(), AnalyticModule.CLOUD);
-        mGame.Service.LogEvent("bare", null, AnalyticModule.ATTRIBUTION);
+        mService.LogEvent("empty", new Dictionary<string, object>(), AnalyticModule.CLOUD);
+        mService.LogEvent("bare", null, AnalyticModule.ATTRIBUTION);
 
-        Assert.Equal(0, mGame.Lines(CloudAnalytics.EventsFile).Single().GetProperty("parameters").GetArrayLength());
-        var rich = mGame.Lines("attribution/calls.jsonl").Single(l => l.GetProperty("call").GetString() == "rich_event");
+        Assert.Equal(0, Lines(CloudAnalytics.EventsFile).Single().GetProperty("parameters").GetArrayLength());
+        var rich = Lines(AnalyticsFiles.AttributionCalls).Single(l => l.GetProperty("call").GetString() == "rich_event");
         Assert.Equal("""{"test":"test"}""", rich.GetProperty("values").GetRawText());
     }
 
     [Fact]
-    public async Task The_debug_lines_name_the_event_and_each_parameter_between_star_rules()
+    public void The_debug_lines_name_the_event_and_each_parameter_between_star_rules()
     {
-        await StartAllDestinationsAsync();
-        var before = mGame.Log.Count;
+        StartAllDestinations();
+        var before = mGame!.Log.Count;
 
-        mGame.Service.LogEvent("song_fail", new Dictionary<string, object> { ["name"] = "Alpha", ["process"] = 34 }, AnalyticModule.ALL_EXCLUDE_ATTRIBUTION);
-        mGame.Service.LogEvent("no_map", null, AnalyticModule.ENGINE);
+        mService.LogEvent("song_fail", new Dictionary<string, object> { ["name"] = "Alpha", ["process"] = 34 }, AnalyticModule.ALL_EXCLUDE_ATTRIBUTION);
+        mService.LogEvent("no_map", null, AnalyticModule.ENGINE);
 
         var stars = new string('*', 72);
         Assert.Equal(
             ["==========EVENT NAME: song_fail=========", stars, "PARA NAME: name - PARA VALUE: Alpha", "PARA NAME: process - PARA VALUE: 34", stars,
              "==========EVENT NAME: no_map========="],
-            mGame.Log.Skip(before).Where(l => l.Type == LogType.Log).Select(l => l.Text));
+            mGame!.Log.Skip(before).Where(l => l.Type == LogType.Log).Select(l => l.Text));
     }
 
     [Fact]
-    public async Task Switches_turn_off_the_debug_lines_or_everything()
+    public void Switches_turn_off_the_debug_lines_or_everything()
     {
-        await StartAllDestinationsAsync();
-        mGame.Service.isShowDebugLog = false;
-        mGame.Service.LogEvent("quiet", null, AnalyticModule.ENGINE);
-        mGame.Service.isShowDebugLog = true;
-        mGame.Service.isEnableAnalytics = false;
-        var before = mGame.Log.Count;
+        StartAllDestinations();
+        mService.isShowDebugLog = false;
+        mService.LogEvent("quiet", null, AnalyticModule.ENGINE);
+        mService.isShowDebugLog = true;
+        mService.isEnableAnalytics = false;
+        var before = mGame!.Log.Count;
 
-        mGame.Service.LogEvent("off", new Dictionary<string, object> { ["a"] = 1 }, AnalyticModule.ALL);
+        mService.LogEvent("off", new Dictionary<string, object> { ["a"] = 1 }, AnalyticModule.ALL);
 
-        Assert.Equal(["quiet"], mGame.EventNames(EngineAnalytics.EventsFile));
-        Assert.Empty(mGame.Lines(CloudAnalytics.EventsFile));
+        Assert.Equal(["quiet"], EventNames(EngineAnalytics.EventsFile));
+        Assert.Empty(Lines(CloudAnalytics.EventsFile));
         Assert.Empty(AttributionEvents());
-        Assert.DoesNotContain(mGame.Log.Skip(before - 1), l => l.Text.Contains("EVENT NAME", StringComparison.Ordinal));
+        Assert.DoesNotContain(mGame!.Log.Skip(before - 1), l => l.Text.Contains("EVENT NAME", StringComparison.Ordinal));
     }
 }

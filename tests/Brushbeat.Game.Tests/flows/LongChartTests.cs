@@ -7,9 +7,9 @@ public sealed class LongChartTests
     [Fact]
     public void A_twenty_minute_chart_of_twenty_thousand_notes_lays_out_and_plays()
     {
-        using var run = GameRun.Start(songId: null, autoplay: true);
+        using var run = TestGame.Start(new() { Autoplay = true });
         // A first launch starts the first song itself; its notes are then replaced by the long chart.
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.TAP_TO_PLAY, 60));
+        run.WaitForState(GameMgr.STATE.TAP_TO_PLAY);
         const float Minutes = 20f;
         var notes = new List<NoteData>(20_000);
         for (var i = 0; i < 20_000; i++)
@@ -22,7 +22,7 @@ public sealed class LongChartTests
 
         Assert.True(session.NoteMgr.SetNotes(notes, session.MainAudio));
         session.SetState(GameMgr.STATE.TAP_TO_PLAY);
-        Assert.True(run.RunUntil(() => session.PercentCompleted > 0.1f, 200));
+        run.RunUntil(() => session.PercentCompleted > 0.1f, 200, "a tenth of the long chart");
 
         Assert.Equal(GameMgr.STATE.PLAYING, session.State);
         Assert.Equal(20_000, session.NoteMgr.commands.Count);

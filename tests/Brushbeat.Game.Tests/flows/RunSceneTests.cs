@@ -23,12 +23,12 @@ public sealed class RunSceneTests
     [Fact]
     public void At_a_throw_stop_the_picker_swings_up_before_the_painting_and_its_stroke_reveals_the_picture()
     {
-        using var run = GameRun.Start(Song, autoplay: true);
+        using var run = TestGame.Start(new() { Song = Song, Autoplay = true });
         var runner = Runner;
         var paint = Painting;
         var picker = runner.PickerObject!;
         var trail = picker.GetComponentInChildren<TrailRenderer>()!;
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.PLAYING && !runner.enabled && run.Session.MainAudio.time > 2f, 60), "the first throw stop");
+        run.RunUntil(() => run.Session.State == GameMgr.STATE.PLAYING && !runner.enabled && run.Session.MainAudio.time > 2f, 60, "the first throw stop");
 
         // The painting waits just beyond the stop, facing the runner, not hundreds of units on.
         Assert.InRange(paint.transform.position.Z - runner.transform.position.Z, 20f, 45f);
@@ -38,7 +38,7 @@ public sealed class RunSceneTests
         var highest = float.MinValue;
         for (var frame = 0; frame < 48; frame++)
         {
-            run.Game.RunFrames(1);
+            run.RunFrames(1);
             strokes.Add(paint.material!.GetVector("_Offset"));
             highest = MathF.Max(highest, picker.localPosition.Y);
         }
@@ -48,7 +48,7 @@ public sealed class RunSceneTests
         Assert.True(highest > RunnerTemplate.PickerRest.Y + 10f, $"the picker rose to {highest}");
         Assert.True(strokes.Max(s => s.Y) - strokes.Min(s => s.Y) > 0.3f, "the stroke climbs the layer");
         Assert.True(strokes.Max(s => s.X) - strokes.Min(s => s.X) > 0.2f, "the stroke sweeps across the layer");
-        run.Game.RunSeconds(1);
+        run.RunSeconds(1);
         Assert.Equal(0f, CameraRig.transform.position.X, 1);
         Assert.Equal(RunnerTemplate.PickerRest, picker.localPosition);
 
@@ -57,8 +57,8 @@ public sealed class RunSceneTests
         Assert.Same(paint.texture2D, paint.preview!.GetTexture("_MainTex"));
         Assert.Equal(paint.baseNum, Shader.GetGlobalFloat(DrawTexture.GRID_SIZE));
 
-        Assert.True(run.RunUntil(() => runner.enabled, 10), "the runner runs on");
-        run.Game.RunSeconds(0.5);
+        run.RunUntil(() => runner.enabled, 10, "the runner runs on");
+        run.RunSeconds(0.5);
         Assert.True(trail.enabled, "the trail is back once the figure runs");
         Assert.Equal(RunnerTemplate.FIGURE_RUN, runner.HumanAnim[0].GetCurrentStateName());
         Assert.False(CameraRig.isPainting);
@@ -68,19 +68,19 @@ public sealed class RunSceneTests
     [Fact]
     public void A_hit_shakes_the_runner_and_it_blinks_until_its_invincibility_ends()
     {
-        using var run = GameRun.Start(Song, autoplay: false);
+        using var run = TestGame.Start(new() { Song = Song });
         run.TapToPlay();
         var runner = Runner;
         Renderer body = runner.HumanAnim[0].GetComponentInChildren<Renderer>()!;
         Renderer drum = runner.PickerObject!.GetComponentInChildren<MeshRenderer>()!;
-        Assert.True(run.RunUntil(() => run.Notes.live == 2, 60), "the runner hits a wall");
+        run.RunUntil(() => run.Notes.live == 2, 60, "the runner hits a wall");
 
         var shown = new HashSet<(bool Body, bool Drum)>();
         var tilt = 0f;
         var states = new HashSet<string>();
         for (var frame = 0; frame < 150 && runner._invicibleTimer > 0f; frame++)
         {
-            run.Game.RunFrames(1);
+            run.RunFrames(1);
             shown.Add((body.enabled, drum.enabled));
             states.Add(runner.anim!.GetCurrentStateName());
             var z = runner.HumanAnim[0].transform.localEulerAngles.Z;
@@ -97,7 +97,7 @@ public sealed class RunSceneTests
     [Fact]
     public void While_running_the_balls_bob_each_ball_nudges_the_camera_and_the_world_keeps_with_the_runner()
     {
-        using var run = GameRun.Start(Song, autoplay: true);
+        using var run = TestGame.Start(new() { Song = Song, Autoplay = true });
         var runner = Runner;
         var lens = CameraRig.GetComponentInChildren<Animation>()!;
         var nudged = 0;
@@ -105,7 +105,7 @@ public sealed class RunSceneTests
         var rows = Object.FindObjectsOfType<LoopPlane>().Where(p => p.meshes.Length > 0).ToArray();
         LoopPlane? entered = null;
         LoopPlane.OnCrack += piece => entered = piece;
-        Assert.True(run.RunUntil(() => run.Session.MainAudio.time > 8f, 60), "eight seconds of the song");
+        run.RunUntil(() => run.Session.MainAudio.time > 8f, 60, "eight seconds of the song");
 
         Assert.True(nudged > 10, $"the camera was nudged for {nudged} balls");
         var balls = run.Notes.GetPattern(PieceTemplates.CUBE)!.objects.Where(b => b.gameObject.activeInHierarchy).ToList();

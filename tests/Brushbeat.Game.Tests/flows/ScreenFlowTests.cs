@@ -13,21 +13,18 @@ public sealed class ScreenFlowTests
 
     private static bool Showing(string view) => UIManager.IsViewActive(view);
 
-    private static void RunToEvent(GameRun run, string eventName, double maxSeconds = 400) =>
-        Assert.True(run.RunUntil(() => run.Events.Contains(eventName) || run.Observer.Failure != null, maxSeconds), eventName);
-
     [Fact]
     public void A_first_launch_unlocks_the_first_song_and_starts_it_at_once_from_the_packaged_list()
     {
-        using var run = GameRun.Start(songId: null, autoplay: false);
+        using var run = TestGame.Start();
 
-        RunToEvent(run, GameMgr.EVENT_LOADING_COMPLETED, 30);
+        run.WaitForEvent(GameMgr.EVENT_LOADING_COMPLETED, 30);
 
         Assert.Equal(["init_completed", "select_song", "loading_completed"], run.Events);
         Assert.True(Showing(MainScreenGraph.VIEW_INGAME));
         var songs = run.Session.SongMgr.SongList;
         // The default build settings name no remote address: the fetch fails and the packaged list serves.
-        Assert.True(run.Game.HasLogged(LogType.Warning, "Init->OnRemoteConfigFetchComplete:False"));
+        Assert.True(run.HasLogged(LogType.Warning, "Init->OnRemoteConfigFetchComplete:False"));
         Assert.Equal(10, songs.Count);
         Assert.Equal(10, run.Session.UIViewMainMenu.ObjectSongs.Count);
         Assert.Equal(songs[0], run.Session.SongCurrent);
@@ -40,10 +37,10 @@ public sealed class ScreenFlowTests
     [Fact]
     public void A_later_launch_loads_a_profile_written_by_hand_previews_the_last_song_and_quick_play_starts_it()
     {
-        using var run = GameRun.Start(songId: null, autoplay: false, prepare: () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, ProfileByHand));
+        using var run = TestGame.Start(new() { Prepare = () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, ProfileByHand) });
         var menu = run.Session.UIViewMainMenu;
 
-        Assert.True(run.RunUntil(() => menu.SongCurrent != null, 30), "the preview of the last song");
+        run.RunUntil(() => menu.SongCurrent != null, 30, "the preview of the last song");
 
         Assert.Equal(["init_completed"], run.Events);
         Assert.True(Showing(MainScreenGraph.VIEW_MAIN_MENU));
@@ -59,7 +56,7 @@ public sealed class ScreenFlowTests
         Assert.Equal("New", menu.Item(2).ObjectTagText.text);
 
         menu.ButtonQuickPlay.Press();
-        RunToEvent(run, GameMgr.EVENT_LOADING_COMPLETED, 30);
+        run.WaitForEvent(GameMgr.EVENT_LOADING_COMPLETED, 30);
 
         Assert.Equal(["init_completed", "select_song", "loading_completed"], run.Events);
         Assert.Equal("honey_hop", run.Session.SongCurrent.Id);
@@ -69,7 +66,7 @@ public sealed class ScreenFlowTests
     public void A_won_run_writes_its_stars_and_the_profile_survives_a_restart()
     {
         string stored;
-        using (var first = GameRun.Start("sunrise_parade", autoplay: true))
+        using (var first = TestGame.Start(new() { Song = "sunrise_parade", Autoplay = true }))
         {
             first.RunToResult();
             Assert.Equal(["init_completed", "select_song", "loading_completed", "result"], first.Events);
@@ -77,14 +74,14 @@ public sealed class ScreenFlowTests
             var result = first.Session.UIViewResult;
             Assert.Equal("SUNRISE PARADE", result.ObjectTitle.text);
             Assert.Equal(3, result.Star);
-            Assert.True(first.RunUntil(() => result.ObjectStars.All(s => s.GetComponent<ResultStar>()!.IsLit), 3));
+            first.RunUntil(() => result.ObjectStars.All(s => s.GetComponent<ResultStar>()!.IsLit), 3, "the three stars lit");
             Assert.Equal(first.Session.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), result.ObjectScore.GetComponent<Text>()!.text);
             Assert.True(result.ObjectFlow2.activeSelf && !result.ObjectFlow1.activeSelf);
             stored = PlayerPrefs.GetString(ProfileMgr.KEY_PROFILES);
         }
 
-        using var second = GameRun.Start(songId: null, autoplay: false, prepare: () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, stored));
-        Assert.True(second.RunUntil(() => second.Session.UIViewMainMenu.SongCurrent != null, 30));
+        using var second = TestGame.Start(new() { Prepare = () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, stored) });
+        second.RunUntil(() => second.Session.UIViewMainMenu.SongCurrent != null, 30, "the preview of the last song");
 
         var song = second.Session.SongMgr.SongList[0];
         Assert.Equal(("sunrise_parade", 3, false, true), (song.Id, song.Star, song.Locked, song.Completed));
@@ -96,12 +93,12 @@ public sealed class ScreenFlowTests
     [Fact]
     public void Giving_up_from_the_pause_popup_goes_to_the_result_then_retry_and_home_work()
     {
-        using var run = GameRun.Start("sunrise_parade", autoplay: false);
+        using var run = TestGame.Start(new() { Song = "sunrise_parade" });
         run.TapToPlay();
-        Assert.True(run.RunUntil(() => run.Session.PercentCompleted > 0.05f, 60));
+        run.RunUntil(() => run.Session.PercentCompleted > 0.05f, 60, "a twentieth of the song");
 
-        run.Game.PressKey(KeyCode.Escape);
-        run.Game.RunFrames(1);
+        run.PressKey(KeyCode.Escape);
+        run.RunFrames(1);
         var popup = (PopupGiveUp)UIManager.GetPopup(PopupGiveUp.NAME)!;
         Assert.True(popup.isVisible);
         Assert.Equal(0f, Time.timeScale);
@@ -111,15 +108,15 @@ public sealed class ScreenFlowTests
         Assert.False(popup.isVisible);
         Assert.Equal(GameMgr.STATE.RESULT, run.Session.State);
         Assert.True(Showing(MainScreenGraph.VIEW_RESULT));
-        run.Game.RunFrames(2);
+        run.RunFrames(2);
 
         run.Session.UIViewResult.ButtonRetry.Press();
         Assert.True(Showing(MainScreenGraph.VIEW_LOADING));
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30));
+        run.WaitForState(GameMgr.STATE.TAP_TO_PLAY, 30);
         run.Session.GiveUp();
-        run.Game.RunFrames(2);
+        run.RunFrames(2);
 
-        run.Game.PressKey(KeyCode.Escape);
+        run.PressKey(KeyCode.Escape);
         Assert.True(Showing(MainScreenGraph.VIEW_MAIN_MENU));
         Assert.Equal(["init_completed", "select_song", "loading_completed", "result", "game_retry", "loading_completed", "result", "home_finish"], run.Events);
     }
@@ -127,27 +124,27 @@ public sealed class ScreenFlowTests
     [Fact]
     public void The_back_key_on_the_result_closes_an_open_popup_before_it_goes_home()
     {
-        using var run = GameRun.Start("sunrise_parade", autoplay: false);
+        using var run = TestGame.Start(new() { Song = "sunrise_parade" });
         run.TapToPlay();
         run.Session.GiveUp();
-        run.Game.RunFrames(2);
+        run.RunFrames(2);
         UIManager.ShowPopup(PopupLoading.NAME);
 
-        run.Game.PressKey(KeyCode.Backspace);
+        run.PressKey(KeyCode.Backspace);
         Assert.False(UIManager.IsAnyPopupVisible);
         Assert.True(Showing(MainScreenGraph.VIEW_RESULT));
-        run.Game.RunFrames(1);
+        run.RunFrames(1);
 
-        run.Game.PressKey(KeyCode.Backspace);
+        run.PressKey(KeyCode.Backspace);
         Assert.True(Showing(MainScreenGraph.VIEW_MAIN_MENU));
     }
 
     [Fact]
     public void A_stored_profile_that_does_not_parse_is_kept_aside_and_the_game_starts_as_a_first_launch()
     {
-        using var run = GameRun.Start(songId: null, autoplay: false, prepare: () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, "{\"LastSongId\": [broken"));
+        using var run = TestGame.Start(new() { Prepare = () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, "{\"LastSongId\": [broken") });
 
-        RunToEvent(run, GameMgr.EVENT_LOADING_COMPLETED, 30);
+        run.WaitForEvent(GameMgr.EVENT_LOADING_COMPLETED, 30);
 
         Assert.Equal("{\"LastSongId\": [broken", PlayerPrefs.GetString(ProfileMgr.KEY_PROFILES_DAMAGED));
         Assert.Equal(["init_completed", "select_song", "loading_completed"], run.Events);

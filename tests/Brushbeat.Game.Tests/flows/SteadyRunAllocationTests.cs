@@ -8,16 +8,16 @@ public sealed class SteadyRunAllocationTests
     {
         // A first run pays the process's one-time costs (type initialisers, first calls of rare paths), which
         // a player pays once per launch; the second run of the same song is what every later run costs.
-        using (var warmup = GameRun.Start("sunrise_parade", autoplay: true, seed: 7))
+        using (var warmup = TestGame.Start(new() { Song = "sunrise_parade", Autoplay = true, Seed = 7 }))
         {
-            Assert.True(warmup.RunUntil(() => warmup.Session.PercentCompleted > 0.9f, 200), "the warm-up run reaches nine tenths");
+            warmup.RunUntil(() => warmup.Session.PercentCompleted > 0.9f, 200, "the warm-up run reaches nine tenths");
         }
-        using var run = GameRun.Start("sunrise_parade", autoplay: true, seed: 7);
+        using var run = TestGame.Start(new() { Song = "sunrise_parade", Autoplay = true, Seed = 7 });
         // The first quarter holds the first throw stop, whose first-time costs are not steady play.
-        Assert.True(run.RunUntil(() => run.Session.PercentCompleted > 0.25f, 120), "a quarter of the song is played");
+        run.RunUntil(() => run.Session.PercentCompleted > 0.25f, 120, "a quarter of the song is played");
         var hits = 0;
         CrackedObject.OnCrack += ball => hits += ball == null ? 0 : 1;
-        var host = run.Game.Host;
+        var host = run.Host;
         var frames = 0;
         var allocated = 0L;
         // The last throw stop and the painting's final animation come after nine tenths of the song.

@@ -13,7 +13,7 @@ public sealed class WholeRunTests
     [MemberData(nameof(DemoSongs))]
     public void The_bot_wins_every_demo_song_with_three_stars_and_the_profile_keeps_them(string song)
     {
-        using var run = GameRun.Start(song, autoplay: true);
+        using var run = TestGame.Start(new() { Song = song, Autoplay = true });
 
         run.RunToResult();
 
@@ -35,8 +35,7 @@ public sealed class WholeRunTests
     public void A_run_without_steering_loses_to_the_walls(string song)
     {
         // With no rewarded video to fill, no continue is offered and the loss goes straight to the result.
-        Brushbeat.Platform.Ads.TestAdsSdk.settings = new Brushbeat.Platform.Ads.TestAdsSettings { fill_rate = 0f };
-        using var run = GameRun.Start(song, autoplay: false);
+        using var run = TestGame.Start(new() { Song = song, Ads = new Brushbeat.Platform.Ads.TestAdsSettings { fill_rate = 0f } });
 
         run.TapToPlay();
         run.RunToResult();
@@ -53,9 +52,13 @@ public sealed class WholeRunTests
     {
         string Play()
         {
-            using var run = GameRun.Start("honey_hop", autoplay: true, seed: 42);
+            using var run = TestGame.Start(new() { Song = "honey_hop", Autoplay = true, Seed = 42 });
             run.RunToResult();
-            return run.Summary();
+            var session = run.Session;
+            var notes = run.Notes;
+            // The figures a report gives, timing aside.
+            return $"{session.State} {run.Observer.Outcome} {session.SongCurrent.Id} {(int)(session.PercentCompleted * 100f)} {session.UIViewIngame.GetStars()} " +
+                $"{notes.live} {notes.commands.Count} {notes.fixedId} {run.Host.FrameCount} {string.Join(",", run.Events)}";
         }
 
         Assert.Equal(Play(), Play());
@@ -64,9 +67,9 @@ public sealed class WholeRunTests
     [Fact]
     public void An_unknown_song_is_a_failure_and_leaves_the_player_at_the_menu()
     {
-        using var run = GameRun.Start("no_such_song", autoplay: true);
+        using var run = TestGame.Start(new() { Song = "no_such_song", Autoplay = true });
 
-        run.RunUntil(() => run.Observer.Failure != null, 5);
+        run.RunUntil(() => run.Observer.Failure != null, 5, "the failure");
 
         Assert.Contains("no_such_song", run.Observer.Failure, StringComparison.Ordinal);
         Assert.Equal(GameMgr.STATE.NONE, run.Session.State);

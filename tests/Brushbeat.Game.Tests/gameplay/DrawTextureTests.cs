@@ -9,7 +9,7 @@ public sealed class DrawTextureTests
     [InlineData(1, 1)]
     public void The_grid_has_at_least_one_tile_per_note_and_hands_each_out_once(int notes, int side)
     {
-        using var world = RunWorld.Start();
+        using var world = ChartedRun.Ready();
         world.Painting.Init(notes);
 
         Assert.Equal(side, world.Painting.baseNum);
@@ -26,10 +26,9 @@ public sealed class DrawTextureTests
     [Fact]
     public void A_fresh_start_takes_one_tile_per_note_spawned_or_not()
     {
-        using var world = RunWorld.Start();
-        var notes = RunWorld.NotesEvery(0.5f, 0.5f, 99f);
-        world.Play(notes);
-        world.Test.RunFrames(1);
+        using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        world.Play();
+        world.Game.RunFrames(2);
 
         var handedOut = (world.Painting.baseNum * world.Painting.baseNum) - world.Painting.badge.Count;
         Assert.Equal(world.Notes.id - 1, handedOut);

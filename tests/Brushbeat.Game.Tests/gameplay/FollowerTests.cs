@@ -5,46 +5,46 @@ public sealed class FollowerTests
     [Fact]
     public void The_camera_centres_while_the_runner_throws_and_eases_back_after_the_next_track_piece()
     {
-        using var world = RunWorld.Start();
-        Assert.True(world.Notes.SetNotes(RunWorld.NotesEvery(0.5f, 0.5f, 99f), world.Audio));
-        world.Test.RunFrames(2);
-        world.Runner.transform.position = new Vector3(10f, 0f, 0f);
-        world.Test.RunSeconds(2);
+        using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        world.Game.RunFrames(2);
+        world.Runner.transform.position = new Vector3(10f, 2f, 0f);
+        world.Game.RunSeconds(2);
         Assert.Equal(10f, world.Camera.transform.position.X, 2);
 
         world.Camera.OnThrow(null!);
-        world.Test.RunSeconds(2);
+        world.Game.RunSeconds(2);
         Assert.Equal(0f, world.Camera.transform.position.X, 2);
 
         Time.timeScale = 0f; // a paused frame leaves it where it is
         world.Camera.OnCrack(null!);
-        world.Test.RunFrames(10);
+        world.Game.RunFrames(10);
         Assert.Equal(0f, world.Camera.transform.position.X, 2);
 
         Time.timeScale = 1f;
-        world.Test.RunFrames(1);
-        Assert.InRange(world.Camera.transform.position.X, 0.5f, 1.5f); // 10 % of the way at 50 frames a second
-        world.Test.RunSeconds(2);
+        world.Game.RunFrames(1);
+        Assert.InRange(world.Camera.transform.position.X, 0.5f, 1.5f); // a tenth of the way, or near it, in one frame
+        world.Game.RunSeconds(2);
         Assert.Equal(10f, world.Camera.transform.position.X, 2);
-        Assert.Equal(world.Runner.transform.position.Z - 12f, world.Camera.transform.position.Z, 3);
+        Assert.Equal(world.Runner.transform.position.Z + MainScene.CameraOffset.Z, world.Camera.transform.position.Z, 3);
     }
 
     [Fact]
     public void Passed_pieces_go_back_to_their_pools_and_an_unhit_ball_counts_as_passed()
     {
-        using var world = RunWorld.Start();
-        world.Play(RunWorld.NotesEvery(0.5f, 0.5f, 99f));
+        using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        world.Play();
         var hit = 0;
         var missed = 0;
         CrackedObject.OnCrack += ball => _ = ball == null ? missed++ : hit++;
 
-        world.Test.RunSeconds(4);
+        world.Game.RunSeconds(4);
 
         Assert.True(missed > 0);
         Assert.Equal(hit + missed, world.Notes.fixedId);
-        var cameraZ = world.Camera.transform.position.Z;
-        Assert.DoesNotContain(world.Active("Cube"), c => c.transform.position.Z < cameraZ);
-        Assert.DoesNotContain(world.Active("death"), c => c.transform.position.Z < cameraZ);
+        // The camera looks down at 30°: its sweep meets the track half its height times sin 30° behind it.
+        var sweptZ = world.Camera.transform.position.Z - (MainScene.CameraSweepSize.Y * 0.5f * 0.5f) - 1f;
+        Assert.DoesNotContain(world.Active("Cube"), c => c.transform.position.Z < sweptZ);
+        Assert.DoesNotContain(world.Active("death"), c => c.transform.position.Z < sweptZ);
         Assert.NotEmpty(world.Notes.GetPattern("Cube")!.available);
         Assert.All(world.Notes.envs, e => Assert.True(e.gameObject.activeSelf));
     }
@@ -52,23 +52,19 @@ public sealed class FollowerTests
     [Fact]
     public void Steering_follows_how_far_the_pointer_moves_not_where_it_lands()
     {
-        using var world = RunWorld.Start();
-        Assert.True(world.Notes.SetNotes(RunWorld.NotesEvery(0.5f, 0.5f, 99f), world.Audio));
-        world.Test.RunFrames(2);
-        world.Runner.enabled = true;
-
-        world.Test.PressAt(300f, 800f);
-        world.Test.RunFrames(1);
+        using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        world.Game.PressAt(300f, 800f);
+        world.Game.RunFrames(2);
         Assert.Equal(0f, world.Runner.transform.position.X); // pressing moves nothing
-        world.Test.DragTo(550f, 800f, 10);
+        world.Game.Test.DragTo(550f, 800f, 10);
         Assert.Equal(2.5f, world.Runner.transform.position.X, 3);
 
-        world.Test.Release();
-        world.Test.RunFrames(1);
-        world.Test.PressAt(900f, 100f);
-        world.Test.RunFrames(1);
+        world.Game.Release();
+        world.Game.RunFrames(1);
+        world.Game.PressAt(900f, 100f);
+        world.Game.RunFrames(1);
         Assert.Equal(2.5f, world.Runner.transform.position.X, 3); // pressing again elsewhere does not jump
-        world.Test.DragTo(2900f, 100f, 10);
+        world.Game.Test.DragTo(2900f, 100f, 10);
         Assert.Equal(world.Runner.X, world.Runner.transform.position.X, 3);
     }
 
@@ -89,28 +85,24 @@ public sealed class FollowerTests
     [Fact]
     public void The_runner_turns_towards_its_motion_and_keeps_facing_ahead_while_stopped()
     {
-        using var world = RunWorld.Start();
-        var turner = new GameObject("turner").AddComponent<RotateFollowMovement>();
-        turner.picker = world.Runner.transform;
-        Assert.True(world.Notes.SetNotes(RunWorld.NotesEvery(0.5f, 0.5f, 99f), world.Audio));
-        world.Test.RunFrames(2);
-        world.Runner.enabled = true;
-        world.Test.PressAt(0f, 0f);
-        world.Test.RunFrames(1);
-        world.Test.DragTo(600f, 0f, 20);
+        using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        Assert.NotNull(Object.FindObjectOfType<RotateFollowMovement>());
+        world.Game.PressAt(0f, 0f);
+        world.Game.RunFrames(2);
+        world.Game.Test.DragTo(600f, 0f, 20);
         Assert.True(world.Runner.transform.forward.X > 0.05f);
 
         new GameObject("throw").AddComponent<ThrowObject>().Crack();
         Assert.False(world.Runner.enabled);
         Assert.Equal(Quaternion.Identity, world.Runner.transform.rotation);
-        world.Test.RunSeconds(1);
+        world.Game.RunSeconds(1);
         Assert.Equal(Quaternion.Identity, world.Runner.transform.rotation);
 
         // Sent back to the start while stopped (a retry), it sets off facing ahead, not towards that jump.
         world.Runner.transform.position = Vector3.Zero;
-        world.Test.RunFrames(1);
+        world.Game.RunFrames(1);
         world.Runner.OnCrack();
-        world.Test.RunFrames(5);
+        world.Game.RunFrames(5);
         Assert.True(world.Runner.transform.forward.Z > 0.99f, $"the runner faces {world.Runner.transform.forward}");
     }
 }

@@ -13,11 +13,11 @@ public sealed class NoteMgrSpawnTests
     [Fact]
     public void The_first_second_of_a_run_stays_empty_and_the_first_two_seconds_stand_in_the_middle()
     {
-        using var world = RunWorld.Start(clipSeconds: 100f);
-        var notes = RunWorld.NotesAt(0.5f, 1f, 1.5f, 2.5f);
-        notes.AddRange(RunWorld.NotesEvery(0.5f, 10f, 99f));
-        world.Play(notes);
-        world.Test.RunFrames(1);
+        var notes = ChartedRun.NotesAt(0.5f, 1f, 1.5f, 2.5f);
+        notes.AddRange(ChartedRun.NotesEvery(0.5f, 10f, 99f));
+        using var world = ChartedRun.Start(notes);
+        world.Play();
+        world.Game.RunFrames(2);
 
         // Notes within the first second spawn nothing; each note still took its tile.
         var cubes = world.Active("Cube").OrderBy(c => c.transform.position.Z).ToList();
@@ -35,40 +35,45 @@ public sealed class NoteMgrSpawnTests
     [InlineData(12f, 16f, 0f)]
     public void Walls_cover_the_track_from_its_edge_to_eleven_units_from_the_cube(float cubeX, float left, float right)
     {
-        using var world = RunWorld.Start();
-        var cube = world.Notes.GetPattern("Cube")!.SpawnRandom(new Vector3(cubeX, 2f, 50f), Vector3.Zero);
+        using var world = ChartedRun.Ready();
+        var cube = world.Notes.GetPattern("Cube")!.SpawnRandom(new Vector3(cubeX, 2f, 5000f), Vector3.Zero);
 
         world.Notes.ExtraBall(cube.transform, cube.GetComponentInChildren<MeshRenderer>()!.material!, safeZone: true);
 
-        var walls = world.Active("death").ToDictionary(w => w.transform.position.X < cubeX ? "left" : "right");
+        var walls = world.Active("death").Where(w => w.transform.position.Z == 5000f).ToDictionary(w => w.transform.position.X < cubeX ? "left" : "right");
         Assert.Equal(left > 0f, walls.ContainsKey("left"));
         Assert.Equal(right > 0f, walls.ContainsKey("right"));
         if (left > 0f)
         {
-            Assert.Equal(new Vector3((left * 0.5f) - 15f, 2f, 50f), walls["left"].transform.position);
+            Assert.Equal(new Vector3((left * 0.5f) - 15f, 2f, 5000f), walls["left"].transform.position);
             Assert.Equal(new Vector3(left, 1f, 1f), walls["left"].transform.localScale);
         }
         if (right > 0f)
         {
-            Assert.Equal(new Vector3(15f - (right * 0.5f), 2f, 50f), walls["right"].transform.position);
+            Assert.Equal(new Vector3(15f - (right * 0.5f), 2f, 5000f), walls["right"].transform.position);
             Assert.Equal(new Vector3(right, 1f, 1f), walls["right"].transform.localScale);
         }
     }
 
     [Fact]
-    public void Extra_balls_stand_only_on_spots_within_the_band_and_never_on_child_zero()
+    public void Extra_balls_stand_only_on_spots_within_the_band_and_never_on_the_ball_itself()
     {
-        using var world = RunWorld.Start(seed: 7);
+        using var world = ChartedRun.Ready();
+        const float CubeX = 11f;
         for (var i = 0; i < 20; i++)
         {
-            var cube = world.Notes.GetPattern("Cube")!.SpawnRandom(new Vector3(6f, 2f, 10f * i), Vector3.Zero);
+            var cube = world.Notes.GetPattern("Cube")!.SpawnRandom(new Vector3(CubeX, 2f, 5000f + (10f * i)), Vector3.Zero);
             world.Notes.ExtraBall(cube.transform, cube.GetComponentInChildren<MeshRenderer>()!.material!, safeZone: false);
         }
 
-        var extras = world.Active("Extra").Select(e => e.transform.position.X).ToList();
-        Assert.NotEmpty(extras);
-        // Spots at 6 ± 4 and 6 ± 8: 14 lies outside the band, and child 0 (the ball itself, at 6) carries none.
-        Assert.All(extras, x => Assert.Contains(x, new[] { 2f, 10f, -2f }));
-        Assert.Empty(world.Active("death"));
+        // Each extra stands on an anchor of its ball; the anchors past the band's edge (12) carry none.
+        var spots = world.Active("Extra").Where(e => e.transform.position.Z >= 5000f)
+            .Select(e => (X: MathF.Round(e.transform.position.X - CubeX, 3), Z: MathF.Round((e.transform.position.Z - 5000f) % 10f, 3))).ToList();
+        var allowed = PieceTemplates.ExtraAnchors.Where(a => MathF.Abs(CubeX + a.X) <= world.Notes._boundX)
+            .Select(a => (X: MathF.Round(a.X, 3), Z: MathF.Round((a.Z + 10f) % 10f, 3))).ToList();
+        Assert.NotEmpty(spots);
+        Assert.All(spots, spot => Assert.Contains(spot, allowed));
+        Assert.DoesNotContain((0f, 0f), spots);
+        Assert.DoesNotContain(world.Active("death"), w => w.transform.position.Z >= 5000f);
     }
 }

@@ -46,7 +46,8 @@ public sealed class AdFlowTests
     [Fact]
     public void Lose_watch_the_video_continue_and_win_with_the_events_counters_and_no_secret_in_any_output()
     {
-        using var game = MonetiseGame.Start(songId: null, autoplay: true, afterRevival: true, settingsJson: SentinelSettings());
+        using var game = TestGame.Start(new() { Autoplay = true, AutoplayAfterRevival = true, BuildSettings = SentinelSettings() });
+        game.WaitForStartup();
         game.WaitForCloudAnalytics();
         game.Session.SetSong(ProfileMgr.GetSongById(game.Session.SongMgr.SongList, "honey_hop")!);
         GameEventMgr.SendEvent(GameEventMgr.EVENT_SELECT_SONG);
@@ -83,14 +84,15 @@ public sealed class AdFlowTests
         // The screens in the order the player saw them, each showing reported.
         Assert.Equal(["MainMenu", "Loading", "Ingame", "Revival", "Loading", "Ingame", "Result"], Property("screen"));
 
-        Assert.Empty(SecretScan.InLog(game.Game.Log, sSecrets));
+        Assert.Empty(SecretScan.InLog(game.Log, sSecrets));
         Assert.Empty(SecretScan.InFolder(game.DataPath, sSecrets));
     }
 
     [Fact]
     public void A_test_build_never_shows_an_ad_and_grants_the_continue_at_once()
     {
-        using var game = MonetiseGame.Start("honey_hop", autoplay: true, afterRevival: true, testBuild: true);
+        using var game = TestGame.Start(new() { Song = "honey_hop", Autoplay = true, AutoplayAfterRevival = true, TestBuild = true });
+        game.WaitForStartup();
         var anyAd = false;
         void Watch() => anyAd |= TestAdsSdk.shownAd != null || TestAdsSdk.banner != null;
         game.RunUntil(() => game.Session.State == GameMgr.STATE.LOSE, 200, "the loss", Watch);
@@ -111,15 +113,16 @@ public sealed class AdFlowTests
     [Fact]
     public void The_third_loss_since_the_last_ad_brings_an_interstitial_and_the_first_two_do_not()
     {
-        using var game = MonetiseGame.Start("honey_hop");
-        game.WaitForAds();
+        using var game = TestGame.Start(new() { Song = "honey_hop" });
+        game.WaitForStartup();
+        game.WaitForAdsReady();
         Config.Remote.Ads.DelayBeforeFirstFS = 9999f;
         Config.Remote.Ads.DelayBetweenFS = 9999f;
         var session = game.Session;
         for (var loss = 1; loss <= 3; loss++)
         {
             game.RunUntil(() => session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "tap to play");
-            game.Game.TapAt(540, 600);
+            game.TapAt(540, 600);
             game.RunUntil(() => session.State == GameMgr.STATE.LOSE, 200, "loss " + loss);
             session.RevivalNoThanks();
             var seen = false;
@@ -133,9 +136,10 @@ public sealed class AdFlowTests
     [Fact]
     public void A_locked_song_is_unlocked_by_a_watched_video_and_counted_as_bought()
     {
-        using var game = MonetiseGame.Start(songId: null);
+        using var game = TestGame.Start();
+        game.WaitForStartup();
         game.WaitForCloudAnalytics();
-        game.WaitForAds();
+        game.WaitForAdsReady();
         var song = ProfileMgr.GetSongById(game.Session.SongMgr.SongList, "paper_lanterns")!;
         Assert.True(song.Locked);
 

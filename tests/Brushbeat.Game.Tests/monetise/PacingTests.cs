@@ -19,7 +19,8 @@ public sealed class PacingTests
     public void An_interstitial_is_eligible_by_time_losses_or_the_gap_after_a_rewarded_video(
         int seconds, int losses, bool watched, bool eligible, bool markAfter)
     {
-        using var game = MonetiseGame.Start(songId: null);
+        using var game = TestGame.Start();
+        game.WaitForStartup();
         game.RunSeconds(0.5);
         var session = game.Session;
         session.ResetAdsTimer();
@@ -40,8 +41,9 @@ public sealed class PacingTests
     [InlineData(false, 3, new[] { true, true, true, true })]
     public void On_a_first_launch_the_first_eligible_results_hold_the_interstitial_back(bool firstLaunch, int maxFail, bool[] shown)
     {
-        using var game = MonetiseGame.Start(songId: null);
-        game.WaitForAds();
+        using var game = TestGame.Start();
+        game.WaitForStartup();
+        game.WaitForAdsReady();
         Config.Remote.Ads.MaxFailBetweenFS = maxFail;
         var session = game.Session;
         if (!firstLaunch)

@@ -1,4 +1,3 @@
-using Brushbeat.Game.Tests.Monetise;
 using Brushbeat.Platform.Ads;
 
 namespace Brushbeat.Game.Tests.Played;
@@ -9,7 +8,8 @@ public sealed class AutoplayUnderAdsTests
     [Fact]
     public void The_bot_never_presses_while_the_continue_video_plays()
     {
-        using var game = MonetiseGame.Start("honey_hop", autoplay: true, afterRevival: true);
+        using var game = TestGame.Start(new() { Song = "honey_hop", Autoplay = true, AutoplayAfterRevival = true });
+        game.WaitForStartup();
         var framesUnderAd = 0;
         var pressedUnderAd = 0;
         void Watch()

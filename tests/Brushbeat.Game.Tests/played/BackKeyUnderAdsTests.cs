@@ -1,6 +1,4 @@
 using Brushbeat.Engine.UI;
-using Brushbeat.Game.Tests.Flows;
-using Brushbeat.Game.Tests.Monetise;
 using Brushbeat.Platform.Ads;
 using Defines;
 
@@ -12,25 +10,26 @@ public sealed class BackKeyUnderAdsTests
     [Fact]
     public void The_back_key_under_the_results_interstitial_keeps_the_result_and_goes_home_once_it_is_closed()
     {
-        using var game = MonetiseGame.Start("honey_hop", ads: new TestAdsSettings { auto_close_seconds = 60f });
-        game.WaitForAds();
+        using var game = TestGame.Start(new() { Song = "honey_hop", Ads = new TestAdsSettings { auto_close_seconds = 60f } });
+        game.WaitForStartup();
+        game.WaitForAdsReady();
         Config.Remote.Ads.DelayBeforeFirstFS = 0f;
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "tap to play");
-        game.Game.TapAt(540, 600);
+        game.TapAt(540, 600);
         game.RunUntil(() => game.Session.State == GameMgr.STATE.LOSE, 200, "the loss");
         var noThanks = game.Session.UIViewRevival.ButtonNoThanks;
         game.RunUntil(() => noThanks.isActiveAndEnabled, 5, "the no-thanks button");
-        PlayerTaps.Tap(game.Game, noThanks);
+        game.TapOn(noThanks);
         game.RunUntil(() => TestAdsSdk.shownAd != null, 5, "the result's interstitial");
 
-        game.Game.PressKey(KeyCode.Escape);
+        game.PressKey(KeyCode.Escape);
         game.RunSeconds(0.5);
         Assert.Equal(GameMgr.STATE.RESULT, game.Session.State);
         Assert.True(game.Session.UIViewResult.isVisible);
         Assert.False(game.Session.UIViewMainMenu.isVisible);
 
-        PlayerTaps.Tap(game.Game, TestAdsSdk.shownAd!.close);
-        game.Game.PressKey(KeyCode.Escape);
+        game.TapOn(TestAdsSdk.shownAd!.close);
+        game.PressKey(KeyCode.Escape);
         game.RunSeconds(0.5);
         Assert.Null(TestAdsSdk.shownAd);
         Assert.True(game.Session.UIViewMainMenu.isVisible);
@@ -40,19 +39,19 @@ public sealed class BackKeyUnderAdsTests
     public void The_back_key_under_an_unlock_video_keeps_the_menus_loading_popup()
     {
         const string returning = """{"LastSongId":"sunrise_parade","IsFirstLaunch":false,"Songs":[]}""";
-        using var run = GameRun.Start(songId: null, autoplay: false, prepare: () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, returning));
+        using var run = TestGame.Start(new() { Prepare = () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, returning) });
         var menu = run.Session.UIViewMainMenu;
-        Assert.True(run.RunUntil(() => menu.SongCurrent != null && run.Session.AdsLoadingTimeout == null && TestAdsSdk.IsRewardedVideoAvailable(), 30));
+        run.RunUntil(() => menu.SongCurrent != null && run.Session.AdsLoadingTimeout == null && TestAdsSdk.IsRewardedVideoAvailable(), 30, "the preview and a rewarded video ready");
         var locked = Enumerable.Range(0, menu.ObjectSongs.Count).Select(menu.Item).First(i => i.IsLocked);
 
-        PlayerTaps.Tap(run.Game, locked.GetComponent<Button>()!);
-        Assert.True(run.RunUntil(() => TestAdsSdk.shownAd != null, 60));
+        run.TapOn(locked.GetComponent<Button>()!);
+        run.RunUntil(() => TestAdsSdk.shownAd != null, 60, "TestAdsSdk.shownAd != null");
         var popup = UIManager.GetPopup(PopupLoading.NAME)!;
         Assert.True(popup.isVisible);
-        run.Game.PressKey(KeyCode.Escape);
-        run.Game.RunFrames(1);
+        run.PressKey(KeyCode.Escape);
+        run.RunFrames(1);
 
         Assert.True(popup.isVisible, "the popup under the video");
-        Assert.True(run.RunUntil(() => !locked.GetSongInfo().Locked, 10), "the video pays out");
+        run.RunUntil(() => !locked.GetSongInfo().Locked, 10, "the video pays out");
     }
 }

@@ -1,4 +1,3 @@
-using Brushbeat.Game.Tests.Monetise;
 
 namespace Brushbeat.Game.Tests.Played;
 
@@ -11,7 +10,8 @@ public sealed class ContinuedRunTests
     [InlineData("cobalt_chase")]
     public void A_continued_win_shows_and_stores_three_stars_and_the_whole_song(string song)
     {
-        using var game = MonetiseGame.Start(song, autoplay: true, afterRevival: true);
+        using var game = TestGame.Start(new() { Song = song, Autoplay = true, AutoplayAfterRevival = true });
+        game.WaitForStartup();
         game.RunUntil(() => game.Session.State == GameMgr.STATE.LOSE, 200, "the loss");
         game.RunUntil(() => game.Session.State == GameMgr.STATE.RESULT, 400, "the result");
 
@@ -26,7 +26,8 @@ public sealed class ContinuedRunTests
     [Fact]
     public void A_continue_keeps_the_tiles_painted_before_the_loss()
     {
-        using var game = MonetiseGame.Start(songId: null, autoplay: true, afterRevival: true);
+        using var game = TestGame.Start(new() { Autoplay = true, AutoplayAfterRevival = true });
+        game.WaitForStartup();
         using var blits = new BlitRecorder();
         game.Session.SetSong(ProfileMgr.GetSongById(game.Session.SongMgr.SongList, "honey_hop")!);
         GameEventMgr.SendEvent(GameEventMgr.EVENT_SELECT_SONG);

@@ -1,4 +1,3 @@
-using Brushbeat.Game.Tests.Flows;
 using Brushbeat.Platform.Ads;
 using Defines;
 
@@ -14,15 +13,14 @@ public sealed class FirstLaunchPacingTests
     [InlineData(false, 9999, true)]
     public void Only_a_first_launch_lets_the_first_eligible_interstitials_pass(bool firstLaunch, int deadCount, bool adShown)
     {
-        using var run = GameRun.Start(songId: null, autoplay: false,
-            prepare: firstLaunch ? null : () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, ReturningProfile));
-        Assert.True(run.RunUntil(() => run.Events.Contains(Init.EVENT_INIT_COMPLETED) && TestAdsSdk.IsInterstitialReady(), 30));
+        using var run = TestGame.Start(new() { Prepare = firstLaunch ? null : () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, ReturningProfile) });
+        run.RunUntil(() => run.Events.Contains(Init.EVENT_INIT_COMPLETED) && TestAdsSdk.IsInterstitialReady(), 30, "start-up done and an interstitial ready");
         Config.Remote.Ads.DelayBeforeFirstFS = 0f;
         Config.Remote.Ads.MaxFailBetweenFS = 3;
 
         Assert.Equal(deadCount, run.Session.FirstTimeDeadCount);
         run.Session.ShowInterstitial();
-        run.Game.RunFrames(2);
+        run.RunFrames(2);
         Assert.Equal(adShown, TestAdsSdk.shownAd != null);
     }
 }

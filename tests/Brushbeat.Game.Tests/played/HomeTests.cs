@@ -1,4 +1,3 @@
-using Brushbeat.Game.Tests.Monetise;
 using Brushbeat.Platform.Ads;
 
 namespace Brushbeat.Game.Tests.Played;
@@ -12,19 +11,20 @@ public sealed class HomeTests
     public void Home_from_the_result_ends_the_session_and_shows_the_menu(bool backKey)
     {
         // No ad fills: the loss goes straight to the result, and no interstitial covers it.
-        using var game = MonetiseGame.Start("honey_hop", ads: new TestAdsSettings { fill_rate = 0f });
+        using var game = TestGame.Start(new() { Song = "honey_hop", Ads = new TestAdsSettings { fill_rate = 0f } });
+        game.WaitForStartup();
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "tap to play");
-        game.Game.TapAt(540, 600);
+        game.TapAt(540, 600);
         game.RunUntil(() => game.Session.State == GameMgr.STATE.RESULT, 200, "the result of a run left alone");
         game.RunSeconds(1);
 
         if (backKey)
         {
-            game.Game.PressKey(KeyCode.Escape);
+            game.PressKey(KeyCode.Escape);
         }
         else
         {
-            PlayerTaps.Tap(game.Game, game.Session.UIViewResult.ButtonHome);
+            game.TapOn(game.Session.UIViewResult.ButtonHome);
         }
         game.RunSeconds(0.5);
 

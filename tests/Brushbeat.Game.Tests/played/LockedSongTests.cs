@@ -1,5 +1,4 @@
 using Brushbeat.Engine.UI;
-using Brushbeat.Game.Tests.Monetise;
 using Brushbeat.Platform.Ads;
 using Defines;
 
@@ -11,19 +10,20 @@ public sealed class LockedSongTests
     private const string Played = "honey_hop";
 
     /// <summary>A run of <see cref="Played"/> left alone, from its first touch to the result screen.</summary>
-    private static MonetiseGame LoseToTheResult(TestAdsSettings ads)
+    private static TestGame LoseToTheResult(TestAdsSettings ads)
     {
-        var game = MonetiseGame.Start(Played, ads: ads);
+        var game = TestGame.Start(new() { Song = Played, Ads = ads });
+        game.WaitForStartup();
         Config.Remote.Ads.DelayBeforeFirstFS = 9999f;
         Config.Remote.Ads.DelayBetweenFS = 9999f;
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "tap to play");
-        game.Game.TapAt(540, 600);
+        game.TapAt(540, 600);
         game.RunUntil(() => game.Session.State is GameMgr.STATE.LOSE or GameMgr.STATE.RESULT, 200, "the loss");
         if (game.Session.State == GameMgr.STATE.LOSE)
         {
             var noThanks = game.Session.UIViewRevival.ButtonNoThanks;
             game.RunUntil(() => noThanks.isActiveAndEnabled, 5, "the no-thanks button");
-            PlayerTaps.Tap(game.Game, noThanks);
+            game.TapOn(noThanks);
         }
         game.RunUntil(() => game.Session.UIViewResult.isVisible, 5, "the result screen");
         game.RunSeconds(1);
@@ -38,11 +38,11 @@ public sealed class LockedSongTests
         var suggested = result.SuggestSongInfo!;
         Assert.True(suggested.Locked, suggested.Id + " is suggested");
 
-        PlayerTaps.Tap(game.Game, result.SuggestSong.GetComponent<Button>()!);
+        game.TapOn(result.SuggestSong.GetComponent<Button>()!);
         var popup = (PopupLoading)UIManager.GetPopup(PopupLoading.NAME)!;
         game.RunUntil(() => popup.IsShowingError, 5, "no video to unlock with");
-        PlayerTaps.Tap(game.Game, popup.ButtonClose);
-        PlayerTaps.Tap(game.Game, result.ButtonRetry);
+        game.TapOn(popup.ButtonClose);
+        game.TapOn(result.ButtonRetry);
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "the retried run");
 
         Assert.Equal(Played, game.Session.SongCurrent.Id);
@@ -58,7 +58,7 @@ public sealed class LockedSongTests
         var suggested = result.SuggestSongInfo!;
         Assert.True(suggested.Locked, suggested.Id + " is suggested");
 
-        PlayerTaps.Tap(game.Game, result.SuggestSong.GetComponent<Button>()!);
+        game.TapOn(result.SuggestSong.GetComponent<Button>()!);
         game.RunUntil(() => game.Session.State == GameMgr.STATE.TAP_TO_PLAY, 30, "the unlocked song's run");
 
         Assert.Equal(suggested.Id, game.Session.SongCurrent.Id);

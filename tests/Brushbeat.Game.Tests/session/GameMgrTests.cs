@@ -1,5 +1,3 @@
-using Brushbeat.Game.Tests.Flows;
-
 namespace Brushbeat.Game.Tests.Session;
 
 public sealed class GameMgrTests : IDisposable
@@ -16,7 +14,7 @@ public sealed class GameMgrTests : IDisposable
     {
         using var run = mSongs.Start(song);
 
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 10));
+        run.WaitForState(GameMgr.STATE.LOADING_FAILED, 10);
         var loading = run.Session.UIViewLoading;
         Assert.True(loading.ObjectError.activeSelf);
         Assert.Equal(["init_completed", "select_song"], run.Events);
@@ -24,14 +22,14 @@ public sealed class GameMgrTests : IDisposable
         run.Session.GameReload();
         Assert.False(loading.ObjectError.activeSelf);
         Assert.Equal(GameMgr.STATE.LOADING, run.Session.State);
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING_FAILED, 10));
+        run.WaitForState(GameMgr.STATE.LOADING_FAILED, 10);
     }
 
     [Fact]
     public void Loading_shows_what_is_loaded_and_the_whole_percent()
     {
         using var run = mSongs.Start(OwnSongs.Real);
-        run.RunUntil(() => run.Session.State == GameMgr.STATE.LOADING, 5);
+        run.WaitForState(GameMgr.STATE.LOADING, 5);
 
         run.Session.UIViewLoading.SetProgressInfo(GameMgr.INFO_LOADING_AUDIO, 0.45f);
         Assert.Equal("Loading audio ... 45%", run.Session.UIViewLoading.TextInfo.text);
@@ -43,23 +41,23 @@ public sealed class GameMgrTests : IDisposable
     public void A_paused_game_waits_for_play_and_a_finger_held_through_loading_starts_it_at_once()
     {
         using var run = mSongs.Start(OwnSongs.Real);
-        run.RunUntil(() => run.Session.State == GameMgr.STATE.TAP_TO_PLAY, 10);
+        run.WaitForState(GameMgr.STATE.TAP_TO_PLAY, 10);
         run.Session.Pause();
-        run.Game.PressAt(500, 500);
-        run.Game.RunFrames(30);
+        run.PressAt(500, 500);
+        run.RunFrames(30);
         Assert.Equal(GameMgr.STATE.TAP_TO_PLAY, run.Session.State);
         Assert.True(run.Session.UIViewIngame.ObjectTutorial.activeSelf);
 
         run.Session.Resume();
-        run.Game.RunFrames(1);
+        run.RunFrames(1);
         Assert.Equal(GameMgr.STATE.PLAYING, run.Session.State);
         Assert.False(run.Session.UIViewIngame.ObjectTutorial.activeSelf);
         Assert.Equal(1f, Time.timeScale);
 
         run.Session.GameRetry();
-        Assert.True(run.RunUntil(() => run.Session.State != GameMgr.STATE.LOADING, 10));
+        run.RunUntil(() => run.Session.State != GameMgr.STATE.LOADING, 10, "the end of the loading");
         Assert.Equal(GameMgr.STATE.TAP_TO_PLAY, run.Session.State);
-        run.Game.RunFrames(1);
+        run.RunFrames(1);
         Assert.Equal(GameMgr.STATE.PLAYING, run.Session.State);
     }
 
@@ -68,7 +66,7 @@ public sealed class GameMgrTests : IDisposable
     {
         using var run = mSongs.Start(OwnSongs.Real);
         run.TapToPlay();
-        run.RunUntil(() => run.Session.PercentCompleted > 0.1f, 60);
+        run.RunUntil(() => run.Session.PercentCompleted > 0.1f, 60, "a tenth of the song");
 
         run.Session.Pause();
         run.Session.Resume();
@@ -82,7 +80,7 @@ public sealed class GameMgrTests : IDisposable
         Assert.Equal(0f, run.Session.PercentCompleted);
         Assert.Equal(0, run.Session.UIViewIngame.GetStars());
         run.TapToPlay();
-        Assert.True(run.RunUntil(() => run.Session.State == GameMgr.STATE.LOSE, 200));
+        run.WaitForState(GameMgr.STATE.LOSE, 200);
         Assert.Equal(GameMgr.EVENT_REVIVAL, run.Events[^1]);
         var lostAt = run.Notes.audioTime;
         var percent = run.Session.PercentCompleted;
@@ -92,7 +90,7 @@ public sealed class GameMgrTests : IDisposable
         Assert.Equal(GameMgr.EVENT_CONTINUE_COMPLETED, run.Events[^1]);
         Assert.Equal(percent, run.Session.PercentCompleted);
         run.TapToPlay();
-        run.Game.RunFrames(1);
+        run.RunFrames(1);
         Assert.Equal(GameMgr.STATE.PLAYING, run.Session.State);
         Assert.InRange(run.Session.MainAudio.time, lostAt, lostAt + 0.1f);
         Assert.Equal(3, run.Notes.live);
@@ -103,7 +101,7 @@ public sealed class GameMgrTests : IDisposable
     public void Going_back_to_the_menu_during_the_win_fade_first_finishes_the_run()
     {
         using var run = mSongs.Start(OwnSongs.Real, autoplay: true);
-        Assert.True(run.RunUntil(() => run.Observer.Outcome == RunObserver.OUTCOME_WIN, 300));
+        run.RunUntil(() => run.Observer.Outcome == RunObserver.OUTCOME_WIN, 300, "the win");
         Assert.Equal(GameMgr.STATE.PLAYING, run.Session.State);
 
         run.Session.BackToMainMenu(null);

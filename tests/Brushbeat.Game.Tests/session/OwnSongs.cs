@@ -1,5 +1,4 @@
 using Brushbeat.Game.Tests.Content;
-using Brushbeat.Game.Tests.Flows;
 using Tivorent.Content;
 
 namespace Brushbeat.Game.Tests.Session;
@@ -20,7 +19,7 @@ internal sealed class OwnSongs : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "brushbeat-songs-" + Guid.NewGuid().ToString("N"));
         var audios = Directory.CreateDirectory(Path.Combine(Folder, "Audios")).FullName;
-        var packaged = Path.Combine(GameRun.AssetsRoot, "StreamingAssets", "Audios");
+        var packaged = Path.Combine(PackagedAssets.StreamingAssets, "Audios");
         File.Copy(Path.Combine(packaged, "sunrise_parade.mp3"), Path.Combine(audios, Real + ".mp3"));
         File.Copy(Path.Combine(packaged, "sunrise_parade.bin"), Path.Combine(audios, Real + ".bin"));
         File.Copy(Path.Combine(packaged, "sunrise_parade.mp3"), Path.Combine(audios, Short + ".mp3"));
@@ -41,8 +40,8 @@ internal sealed class OwnSongs : IDisposable
 
     public string Folder { get; }
 
-    public GameRun Start(string song, bool autoplay = false) =>
-        GameRun.Start(song, autoplay, configure: o => o with { StreamingAssetsPath = Folder });
+    public TestGame Start(string song, bool autoplay = false) =>
+        TestGame.Start(new() { Song = song, Autoplay = autoplay, StreamingAssets = Folder });
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

@@ -2,57 +2,73 @@ using Brushbeat.Platform.Cloud;
 
 namespace Brushbeat.Game.Tests.Startup;
 
+/// <summary>The remote configuration module of the cloud stand-in on its own: a bare host runs the frames that drive its web request.</summary>
 public sealed class CloudRemoteConfigTests : IDisposable
 {
-    private readonly StartupGame mStartup = new();
+    private readonly TestHost mHost = TestHost.Create();
+    private readonly RemoteDocument mDocument = new("""{"Level": "1"}""");
 
-    public void Dispose() => mStartup.Dispose();
-
-    private async Task<bool> FetchAsync(TimeSpan cacheExpiration)
+    public void Dispose()
     {
-        var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(cacheExpiration);
-        await mStartup.RunUntilAsync(() => fetch.IsCompleted, 10, "the fetch");
+        mHost.Dispose();
+        mDocument.Dispose();
+    }
+
+    private bool Fetch(TimeSpan cacheExpiration)
+    {
+        var config = CloudRemoteConfig.DefaultInstance;
+        var fetch = config.FetchAsync(cacheExpiration);
+        if (config.Info.LastFetchStatus == LastFetchStatus.Pending)
+        {
+            // It goes out as a web transfer, which the host waits for by itself, and ends in the frame that takes its answer.
+            mHost.RunUntilOrFail(() => fetch.IsCompleted, 10, "the fetch");
+        }
+        else
+        {
+            // Answered from the cache or throttled: it ends on a worker.
+            mHost.AwaitWorker(() => fetch.IsCompleted, "the fetch");
+        }
         return fetch.IsCompletedSuccessfully;
     }
 
     [Fact]
-    public async Task Fresh_values_are_served_from_the_cache_activated_once_and_fetched_again_after_expiry()
+    public void Fresh_values_are_served_from_the_cache_activated_once_and_fetched_again_after_expiry()
     {
-        mStartup.Game.RunFrames(1);
+        mHost.RunFrames(1);
         var config = CloudRemoteConfig.DefaultInstance;
-        config.FetchAddress = mStartup.WriteRemoteDocument("""{"Level": "1"}""");
+        config.FetchAddress = mDocument.Address;
         config.ConfigSettings = config.ConfigSettings with { IsDeveloperMode = true };
 
-        Assert.True(await FetchAsync(TimeSpan.FromHours(1)));
+        Assert.True(Fetch(TimeSpan.FromHours(1)));
         Assert.Equal("", config.GetValue("Level").StringValue);
         Assert.True(config.ActivateFetched());
         Assert.False(config.ActivateFetched());
-        mStartup.WriteRemoteDocument("""{"Level": "2"}""");
+        mDocument.Write("""{"Level": "2"}""");
 
-        Assert.True(await FetchAsync(TimeSpan.FromHours(1)));
+        Assert.True(Fetch(TimeSpan.FromHours(1)));
         Assert.False(config.ActivateFetched());
         Assert.Equal(1, config.GetValue("Level").LongValue);
 
-        Assert.True(await FetchAsync(TimeSpan.Zero));
+        Assert.True(Fetch(TimeSpan.Zero));
         Assert.True(config.ActivateFetched());
         Assert.Equal((2L, ValueSource.RemoteValue), (config.GetValue("Level").LongValue, config.GetValue("Level").Source));
     }
 
     [Fact]
-    public async Task Outside_developer_mode_the_sixth_fetch_in_an_hour_is_throttled_and_changes_nothing()
+    public void Outside_developer_mode_the_sixth_fetch_in_an_hour_is_throttled_and_changes_nothing()
     {
-        mStartup.Game.RunFrames(1);
+        mHost.RunFrames(1);
         var config = CloudRemoteConfig.DefaultInstance;
-        config.FetchAddress = mStartup.WriteRemoteDocument("""{"Level": "1"}""");
+        config.FetchAddress = mDocument.Address;
         var first = Time.timeProvider.GetUtcNow().UtcDateTime;
         for (var i = 0; i < 5; i++)
         {
-            Assert.True(await FetchAsync(TimeSpan.Zero));
+            Assert.True(Fetch(TimeSpan.Zero));
             Assert.Equal(LastFetchStatus.Success, config.Info.LastFetchStatus);
         }
         config.ActivateFetched();
 
-        Assert.True(await FetchAsync(TimeSpan.Zero));
+        Assert.True(Fetch(TimeSpan.Zero));
         var info = config.Info;
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Throttled), (info.LastFetchStatus, info.LastFetchFailureReason));
         Assert.InRange(info.ThrottledEndTime, first.AddHours(1), first.AddHours(1).AddSeconds(1));

@@ -2,20 +2,16 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Game.Tests.Startup;
 
-public sealed class GameEventMgrTests : IDisposable
+public sealed class GameEventMgrTests
 {
-    private readonly StartupGame mStartup = new();
-
-    public void Dispose() => mStartup.Dispose();
-
     [Theory]
     [InlineData("privacy", "https://example.org/privacy-policy")]
     [InlineData("Privacy", null)]
     [InlineData("PRIVACY", null)]
     public void Only_the_exact_privacy_event_opens_the_configured_page(string eventName, string? opened)
     {
-        mStartup.Start("""{"privacy_url": "https://example.org/privacy-policy"}""", waitLimit: 1000f);
-        mStartup.Game.RunFrames(1);
+        using var game = StartupRuns.Start("""{"privacy_url": "https://example.org/privacy-policy"}""");
+        game.WaitForMenu();
         var urls = new List<string>();
         Application.urlOpened += urls.Add;
 
@@ -27,13 +23,14 @@ public sealed class GameEventMgrTests : IDisposable
     [Fact]
     public void A_message_with_a_source_writes_a_second_line_naming_it()
     {
-        mStartup.Start(waitLimit: 1000f);
-        mStartup.Game.RunFrames(1);
+        using var game = StartupRuns.Start();
+        game.WaitForMenu();
+        var before = game.Log.Count;
 
         GameEventMgr.SendEvent("tick");
         GameEventBus.Send("tock", new GameObject("RetryButton"));
 
-        var lines = mStartup.Game.Log.Select(l => l.Text).Where(t => t.Contains("game event", StringComparison.Ordinal)).ToList();
+        var lines = game.Log.Skip(before).Select(l => l.Text).Where(t => t.Contains("game event", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Received the 'tick' game event.", "Received the 'tock' game event.", "The 'tock' game event was sent by RetryButton."], lines);
     }
 
@@ -48,8 +45,8 @@ public sealed class GameEventMgrTests : IDisposable
     [InlineData("game_retry", "Loading")]
     public void Each_screen_event_leaves_exactly_its_view_showing(string eventName, string view)
     {
-        mStartup.Start(waitLimit: 1000f);
-        mStartup.Game.RunFrames(1);
+        using var game = StartupRuns.Start();
+        game.WaitForMenu();
         UIManager.ShowView("Result");
 
         GameEventBus.Send(eventName);

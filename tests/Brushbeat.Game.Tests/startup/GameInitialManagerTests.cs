@@ -3,46 +3,43 @@ using Tivorent.Utils;
 
 namespace Brushbeat.Game.Tests.Startup;
 
-public sealed class GameInitialManagerTests : IDisposable
+public sealed class GameInitialManagerTests
 {
     private const string SettingsWarning = "Tiv Cannot Initial any Service dueto Error setting Json, please drag BuildGame/BuildSetting.json to GameInitialManager->settingJson";
-
-    private readonly StartupGame mStartup = new();
-
-    public void Dispose() => mStartup.Dispose();
 
     [Theory]
     [InlineData(null, null)]
     [InlineData("{not json", "Tiv GameInitialManager Exception:")]
     [InlineData("[1, 2]", "Tiv GameInitialManager Exception:")]
-    public async Task Without_readable_settings_the_services_stay_unstarted_and_the_cloud_still_starts(string? settings, string? error)
+    public void Without_readable_settings_the_services_stay_unstarted_and_the_cloud_still_starts(string? settings, string? error)
     {
-        Development.SetActiveLog(true);
-        mStartup.Start(settings, waitLimit: 1000f);
+        using var game = StartupRuns.Start(settings, prepare: () => Development.SetActiveLog(true));
 
-        await mStartup.RunToInitCompletedAsync();
+        game.WaitForMenu();
+        var services = Object.FindObjectOfType<GameInitialManager>()!;
 
-        Assert.True(mStartup.Services.errorConfig);
-        Assert.True(mStartup.Services.IsCanShowLog);
-        Assert.Null(mStartup.Services.InitSettingData);
-        Assert.True(mStartup.Game.HasLogged(LogType.Warning, SettingsWarning));
-        Assert.Equal(error != null, error != null && mStartup.Game.HasLogged(LogType.Error, error));
-        Assert.False(mStartup.Game.HasLogged(LogType.Warning, "GameInitialManager->GameInitialManager:InitialService"));
+        Assert.True(services.errorConfig);
+        Assert.True(services.IsCanShowLog);
+        Assert.Null(services.InitSettingData);
+        Assert.True(game.HasLogged(LogType.Warning, SettingsWarning));
+        Assert.Equal(error != null, error != null && game.HasLogged(LogType.Error, error));
+        Assert.False(game.HasLogged(LogType.Warning, "GameInitialManager->GameInitialManager:InitialService"));
         Assert.Equal(ValueSource.DefaultValue, CloudRemoteConfig.DefaultInstance.GetValue(Init.KEY_SONGS).Source);
     }
 
     [Fact]
-    public async Task Readable_settings_start_the_services_switch_the_log_and_never_log_the_mediation_key()
+    public void Readable_settings_start_the_services_switch_the_log_and_never_log_the_mediation_key()
     {
-        mStartup.Start(StartupGame.DefaultSettings, waitLimit: 1000f);
+        using var game = StartupRuns.Start(StartupRuns.DefaultSettings);
 
-        await mStartup.RunToInitCompletedAsync();
+        game.WaitForMenu();
+        var services = Object.FindObjectOfType<GameInitialManager>()!;
 
-        Assert.False(mStartup.Services.errorConfig);
-        Assert.True(mStartup.Game.HasLogged(LogType.Warning, "GameInitialManager->GameInitialManager:InitialService"));
-        Assert.True(mStartup.Game.HasLogged(LogType.Log, "ad mediation app key has been read"));
-        Assert.False(mStartup.Game.HasLogged(LogType.Warning, SettingsWarning));
-        Assert.DoesNotContain(mStartup.Game.Log, line => line.Text.Contains("k-secret-1", StringComparison.Ordinal));
+        Assert.False(services.errorConfig);
+        Assert.True(game.HasLogged(LogType.Warning, "GameInitialManager->GameInitialManager:InitialService"));
+        Assert.True(game.HasLogged(LogType.Log, "ad mediation app key has been read"));
+        Assert.False(game.HasLogged(LogType.Warning, SettingsWarning));
+        Assert.DoesNotContain(game.Log, line => line.Text.Contains("k-secret-1", StringComparison.Ordinal));
     }
 
     [Fact]

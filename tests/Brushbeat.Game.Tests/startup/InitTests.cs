@@ -5,62 +5,71 @@ using Tivorent.Utils;
 
 namespace Brushbeat.Game.Tests.Startup;
 
-public sealed class InitTests : IDisposable
+public sealed class InitTests
 {
-    private readonly StartupGame mStartup = new();
-
-    public void Dispose() => mStartup.Dispose();
+    private static List<string> SongIds(TestGame game) => [.. game.Session.SongMgr.SongList.Select(s => s.Id)];
 
     [Fact]
-    public async Task A_fetched_configuration_is_applied_and_init_completed_comes_three_seconds_after_creation()
+    public void A_fetched_configuration_is_applied_and_init_completed_comes_three_seconds_after_creation()
     {
-        var address = mStartup.WriteRemoteDocument("""
+        using var remote = new RemoteDocument("""
             {"GameConfig": {"Ads": {"DelayBetweenFS": 60}},
              "Songs": {"List": [{"Id": "r", "Name": "Remote", "Path": "remote"}]}}
             """);
-        mStartup.Start(StartupGame.Settings(address), waitLimit: 1000f);
+        var builtAt = -1f;
         var completedAt = -1f;
-        GameEventBus.AddListener(m => completedAt = m.eventName == Init.EVENT_INIT_COMPLETED ? Time.time : completedAt);
         var states = new List<Init.STATE>();
-
-        await mStartup.RunUntilAsync(() =>
+        using var game = TestGame.Start(new()
         {
-            if (states.Count == 0 || states[^1] != mStartup.Init.State)
+            SongList = StartupRuns.PackagedSongs,
+            BuildSettings = StartupRuns.Settings(remote.Address),
+            OnMainBuilt = () =>
             {
-                states.Add(mStartup.Init.State);
+                builtAt = Time.time;
+                states.Add(Init.Current!.State);
+                GameEventBus.AddListener(m => completedAt = m.eventName == Init.EVENT_INIT_COMPLETED ? Time.time : completedAt);
+            },
+        });
+
+        game.RunUntil(() =>
+        {
+            if (states[^1] != Init.Current!.State)
+            {
+                states.Add(Init.Current.State);
             }
-            return mStartup.InitCompleted;
+            return game.InitCompleted;
         }, 30, "init_completed");
 
         // The graph starts in the first frame, so INIT_UI ends within that frame's updates.
         Assert.Equal([Init.STATE.NONE, Init.STATE.INIT_REMOTE_CONFIG, Init.STATE.WAITING, Init.STATE.NONE], states);
-        Assert.InRange(completedAt, 3f, 3f + (2f / 60f));
+        Assert.InRange(completedAt - builtAt, 3f, 3f + (2f / 60f));
         Assert.Equal(60f, Config.Remote.Ads.DelayBetweenFS);
         Assert.Equal(3f, Config.Remote.Ads.MaxGamesBetweenFS);
         Assert.NotSame(Config.Remote, Config.RemoteDefault);
         Config.Remote.Ads.DelayBetweenFS = 1f;
         Assert.Equal(60f, Config.RemoteDefault.Ads.DelayBetweenFS);
-        Assert.Equal(["r"], mStartup.SongMgr.SongList.Select(s => s.Id));
-        Assert.True(UIManager.IsViewActive(MainScreenGraph.VIEW_MAIN_MENU));
-        Assert.False(UIManager.IsViewActive(MainScreenGraph.VIEW_INIT));
+        Assert.Equal(["r"], SongIds(game));
         Assert.Equal(ValueSource.RemoteValue, CloudRemoteConfig.DefaultInstance.GetValue(Init.KEY_SONGS).Source);
-        Assert.Equal(1, GameEventBus.GetSentEventNames().Count(n => n == Init.EVENT_INIT_COMPLETED));
+        Assert.Equal(1, game.Events.Count(n => n == Init.EVENT_INIT_COMPLETED));
+        // A first launch: the first song of the fetched list starts at once.
+        game.RunFrames(1);
+        Assert.Equal([Init.EVENT_INIT_COMPLETED, SelectSong.EVENT_SELECT_SONG], game.Events);
+        Assert.False(UIManager.IsViewActive(MainScreenGraph.VIEW_INIT));
     }
 
     [Fact]
-    public async Task Without_an_address_the_fetch_fails_and_the_packaged_defaults_serve()
+    public void Without_an_address_the_fetch_fails_and_the_packaged_defaults_serve()
     {
-        mStartup.Start(waitLimit: 1000f);
         var results = new List<bool>();
-        CloudServicesManager.onRemoteConfigFetchComplete += results.Add;
+        using var game = StartupRuns.Start(prepare: () => CloudServicesManager.onRemoteConfigFetchComplete += results.Add);
 
-        await mStartup.RunToInitCompletedAsync();
+        game.WaitForMenu();
 
         Assert.Equal([false], results);
-        Assert.True(mStartup.Game.HasLogged(LogType.Log, "RemoteConfig Fetch encountered an error."));
+        Assert.True(game.HasLogged(LogType.Log, "RemoteConfig Fetch encountered an error."));
         Assert.Equal(new RemoteGameConfig().ToJson(), Config.Remote.ToJson());
         Assert.Equal(new RemoteGameConfig().ToJson(), Config.RemoteDefault.ToJson());
-        Assert.Equal(["a", "b"], mStartup.SongMgr.SongList.Select(s => s.Id));
+        Assert.Equal(["a", "b"], SongIds(game));
         Assert.Equal(ValueSource.DefaultValue, CloudRemoteConfig.DefaultInstance.GetValue(Init.KEY_GAME_CONFIG).Source);
     }
 
@@ -69,14 +78,15 @@ public sealed class InitTests : IDisposable
     [InlineData("""{"GameConfig": {"Ads": "sixty"}, "Songs": {"List": [{"Id": "r"}]}}""", "\"GameConfig\" cannot be read", "r")]
     [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": "{broken"}""", "\"Songs\" cannot be read", "a")]
     [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": [null]}}""", "\"Songs\" cannot be read", "a")]
-    public async Task An_unreadable_remote_text_falls_back_to_the_packaged_one_with_a_log_line(string document, string logged, string firstSong)
+    public void An_unreadable_remote_text_falls_back_to_the_packaged_one_with_a_log_line(string document, string logged, string firstSong)
     {
-        mStartup.Start(StartupGame.Settings(mStartup.WriteRemoteDocument(document)), waitLimit: 1000f);
+        using var remote = new RemoteDocument(document);
+        using var game = StartupRuns.Start(StartupRuns.Settings(remote.Address));
 
-        await mStartup.RunToInitCompletedAsync();
+        game.WaitForMenu();
 
-        Assert.True(mStartup.Game.HasLogged(LogType.Warning, logged));
-        Assert.Equal(firstSong, mStartup.SongMgr.SongList[0].Id);
+        Assert.True(game.HasLogged(LogType.Warning, logged));
+        Assert.Equal(firstSong, SongIds(game)[0]);
         var configBroken = logged.Contains("GameConfig", StringComparison.Ordinal);
         Assert.Equal(configBroken ? 30f : 60f, Config.Remote.Ads.DelayBetweenFS);
         Assert.NotSame(Config.Remote, Config.RemoteDefault);
@@ -85,57 +95,69 @@ public sealed class InitTests : IDisposable
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public async Task When_no_fetch_result_can_arrive_start_up_goes_on_after_the_wait_limit(bool dependenciesMissing, bool remoteConfig)
+    public void When_no_fetch_result_can_arrive_start_up_goes_on_after_the_wait_limit(bool dependenciesMissing, bool remoteConfig)
     {
-        if (dependenciesMissing)
-        {
-            CloudApp.SimulatedDependencyStatus = DependencyStatus.UnavailableMissing;
-        }
-        mStartup.Start(remoteConfig: remoteConfig, waitLimit: 5f);
+        var builtAt = -1f;
         var completedAt = -1f;
-        GameEventBus.AddListener(m => completedAt = m.eventName == Init.EVENT_INIT_COMPLETED ? Time.time : completedAt);
+        using var game = TestGame.Start(new()
+        {
+            SongList = StartupRuns.PackagedSongs,
+            BuildSettings = StartupRuns.DefaultSettings,
+            Prepare = () => CloudApp.SimulatedDependencyStatus = dependenciesMissing ? DependencyStatus.UnavailableMissing : null,
+            OnMainBuilt = () =>
+            {
+                builtAt = Time.time;
+                CloudServicesManager.Instance.enableRemoteConfig = remoteConfig;
+                GameEventBus.AddListener(m => completedAt = m.eventName == Init.EVENT_INIT_COMPLETED ? Time.time : completedAt);
+            },
+        });
+        var limit = Init.Current!.remoteConfigWaitLimit;
 
-        await mStartup.RunToInitCompletedAsync();
+        game.WaitForStartup();
 
-        Assert.InRange(completedAt, 5f, 5f + (3f / 60f));
-        Assert.True(mStartup.Game.HasLogged(LogType.Warning, "no remote configuration result within 5 s"));
-        Assert.Equal(dependenciesMissing, mStartup.Game.HasLogged(LogType.Error, "UnavailableMissing"));
-        Assert.Equal(["a", "b"], mStartup.SongMgr.SongList.Select(s => s.Id));
+        Assert.InRange(completedAt - builtAt, limit, limit + (3f / 60f));
+        Assert.True(game.HasLogged(LogType.Warning, $"no remote configuration result within {limit} s"));
+        Assert.Equal(dependenciesMissing, game.HasLogged(LogType.Error, "UnavailableMissing"));
+        Assert.Equal(["a", "b"], SongIds(game));
         Assert.Equal(new RemoteGameConfig().ToJson(), Config.Remote.ToJson());
     }
 
     [Fact]
-    public async Task The_fetch_result_reaches_Init_only_through_the_main_thread_queue()
+    public void The_fetch_result_reaches_Init_only_through_the_main_thread_queue()
     {
-        mStartup.Start(StartupGame.Settings(mStartup.WriteRemoteDocument("""{"Songs": {"List": [{"Id": "r"}]}}""")), waitLimit: 1000f);
-        mStartup.Game.RunFrames(1);
+        using var remote = new RemoteDocument("""{"Songs": {"List": [{"Id": "r"}]}}""");
+        var testThread = Environment.CurrentManagedThreadId;
+        var callbackThreads = new List<int>();
+        using var game = StartupRuns.Start(StartupRuns.Settings(remote.Address), prepare: () =>
+            CloudServicesManager.onRemoteConfigFetchComplete += _ => callbackThreads.Add(Environment.CurrentManagedThreadId));
         var queue = DoOnMainThread.Instance;
         queue.enabled = false;
-        var callbackThreads = new List<int>();
-        CloudServicesManager.onRemoteConfigFetchComplete += _ => callbackThreads.Add(Environment.CurrentManagedThreadId - mStartup.SteppingThreadId);
+        var builtAt = Time.time;
 
-        await mStartup.RunUntilAsync(() => CloudRemoteConfig.DefaultInstance.Info.LastFetchStatus == LastFetchStatus.Success, 20, "the fetch");
+        game.RunUntil(() => CloudRemoteConfig.DefaultInstance.Info.LastFetchStatus == LastFetchStatus.Success, 20, "the fetch");
         // The SDK side is done; without the queue's frame update nothing reaches the game.
-        await mStartup.RunUntilAsync(() => Time.time > 3f, 5, "three seconds");
-        Assert.False(mStartup.Init.IsRemoteConfigFetchCompleted);
+        game.RunUntil(() => Time.time - builtAt > 3f, 5, "three seconds");
+        Assert.False(Init.Current!.IsRemoteConfigFetchCompleted);
         Assert.Empty(callbackThreads);
 
         queue.enabled = true;
-        await mStartup.RunToInitCompletedAsync();
-        Assert.Equal([0], callbackThreads);
-        Assert.Equal("r", mStartup.SongMgr.SongList[0].Id);
+        game.WaitForStartup();
+        Assert.Equal([testThread], callbackThreads);
+        Assert.Equal("r", SongIds(game)[0]);
     }
 
     [Fact]
-    public async Task A_stored_profile_that_cannot_be_read_is_kept_aside_and_start_up_completes_as_a_first_launch()
+    public void A_stored_profile_that_cannot_be_read_is_kept_aside_and_start_up_completes_as_a_first_launch()
     {
-        PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, "{broken");
-        mStartup.Start(waitLimit: 1000f);
+        using var game = StartupRuns.Start(prepare: () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, "{broken"));
 
-        await mStartup.RunToInitCompletedAsync();
+        game.WaitForStartup();
 
         Assert.Equal("{broken", PlayerPrefs.GetString(ProfileMgr.KEY_PROFILES_DAMAGED));
-        Assert.True(mStartup.Game.HasLogged(LogType.Error, "kept aside"));
-        Assert.Equal(["a", "b"], mStartup.SongMgr.SongList.Select(s => s.Id));
+        Assert.True(game.HasLogged(LogType.Error, "kept aside"));
+        Assert.Equal(["a", "b"], SongIds(game));
+        // A first launch starts the first song.
+        game.RunFrames(1);
+        Assert.Contains(SelectSong.EVENT_SELECT_SONG, game.Events);
     }
 }

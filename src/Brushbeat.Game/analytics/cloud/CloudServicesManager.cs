@@ -25,6 +25,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int mFetchesUnderWay;
 
     static CloudServicesManager() => EngineLifetime.RegisterReset(static () =>
     {
@@ -37,6 +38,9 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 
     /// <summary>Raised on the main thread after every fetch: true when the fetch task completed, false when it failed or was cancelled.</summary>
     public static event Action<bool>? onRemoteConfigFetchComplete;
+
+    /// <summary>A fetch has been asked for whose completion step has not been queued for the main thread yet.</summary>
+    public bool IsFetchUnderWay => Volatile.Read(ref mFetchesUnderWay) > 0;
 
     /// <summary>Analytics collection has been switched on by the module start.</summary>
     public bool IsCloudAnalyticInitSuccess => mAnalytics.IsCloudAnalyticInitSuccess;
@@ -63,6 +67,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     {
         _ = isTest;
         Development.Log("RemoteConfig Fetching data...");
+        Interlocked.Increment(ref mFetchesUnderWay);
         var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
         _ = ContinueFetchAsync(fetch);
     }
@@ -211,6 +216,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
         await mDependencyStepQueued.Task.ConfigureAwait(false);
         DoOnMainThread.QueueOnMainThread(failed ? OnFetchFailed : OnFetchDone);
+        Interlocked.Decrement(ref mFetchesUnderWay);
     }
 
     private void OnFetchFailed()

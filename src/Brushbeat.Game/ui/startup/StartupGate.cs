@@ -9,11 +9,14 @@ using Tivorent.Utils;
 public static class StartupGate
 {
     /// <summary>
-    /// True while "Main"'s start-up waits for the remote configuration and nothing the frame loop could
-    /// run is ready: no queued main-thread work, no web transfer, no fetch being driven by the frames.
+    /// True while "Main"'s start-up waits for the remote configuration, a fetch is under way on a worker,
+    /// and nothing the frame loop could run is ready: no queued main-thread work, no web transfer, no
+    /// fetch being driven by the frames. When no fetch was asked for (the cloud services could not
+    /// start), no worker can answer: start-up's own wait limit runs on the clock instead.
     /// </summary>
     public static bool IsWaitingOnWorkers =>
         Init.Current is { IsRemoteConfigFetchCompleted: false } &&
+        CloudServicesManager.IsInstanceValid() && CloudServicesManager.Instance.IsFetchUnderWay &&
         DoOnMainThread.PendingCount == 0 &&
         WebRequest.transfersInFlight == 0 &&
         CloudRemoteConfig.DefaultInstance.Info.LastFetchStatus != LastFetchStatus.Pending;
