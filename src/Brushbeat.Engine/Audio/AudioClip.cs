@@ -9,7 +9,7 @@ namespace Brushbeat.Engine;
 public sealed class AudioClip
 {
     private readonly Func<float[]>? mLoadPcm;
-    private readonly Action<PcmBuffer>? mDecodeInto;
+    private readonly Action<PcmBuffer, int>? mDecodeInto;
     private PcmBuffer? mBuffer;
     private volatile AudioDataLoadState mLoadState;
 
@@ -33,8 +33,11 @@ public sealed class AudioClip
         mLoadState = pcm != null ? AudioDataLoadState.Loaded : AudioDataLoadState.Unloaded;
     }
 
-    /// <param name="decodeInto">Decodes the whole clip into the buffer it is given (sized for the clip), publishing its ready frames as it goes.</param>
-    public AudioClip(string name, int frames, int channels, int frequency, Action<PcmBuffer> decodeInto)
+    /// <param name="decodeInto">
+    /// Decodes the whole clip into the buffer it is given (sized for the clip), publishing its ready frames
+    /// as it goes, on at most the number of threads it is given.
+    /// </param>
+    public AudioClip(string name, int frames, int channels, int frequency, Action<PcmBuffer, int> decodeInto)
         : this(name, frames, channels, frequency, loadPcm: null)
     {
         ArgumentNullException.ThrowIfNull(decodeInto);
@@ -81,7 +84,7 @@ public sealed class AudioClip
             if (mDecodeInto != null)
             {
                 var buffer = NewBuffer();
-                mDecodeInto(buffer);
+                mDecodeInto(buffer, Environment.ProcessorCount);
                 mBuffer = buffer;
             }
             else
@@ -121,7 +124,7 @@ public sealed class AudioClip
         {
             try
             {
-                decode(buffer);
+                decode(buffer, BackgroundWorkers);
                 Finish(buffer, AudioDataLoadState.Loaded);
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
@@ -144,6 +147,10 @@ public sealed class AudioClip
         mLoadState = AudioDataLoadState.Unloaded;
         return true;
     }
+
+    // A decode behind playback runs beside the frame loop and the audio thread: it takes a quarter of the
+    // cores at most, and it stays far ahead of playback even on one.
+    private static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     private PcmBuffer NewBuffer() => new(new float[(long)samples * channels], 0);
 

@@ -16,7 +16,7 @@ public class BackgroundDecodingTests
         var buffer = new PcmBuffer(new float[onePass.Length], 0);
 
         // Short runs, so the prefix grows in many steps while it is watched.
-        var decode = Task.Run(() => Mp3Decoder.DecodeInto(bytes, info, buffer, framesPerRun: 3));
+        var decode = Task.Run(() => Mp3Decoder.DecodeInto(bytes, info, buffer, framesPerRun: 3, workers: 2));
         var readings = new HashSet<int>();
         while (!decode.IsCompleted)
         {
@@ -56,7 +56,7 @@ public class BackgroundDecodingTests
     [Fact]
     public void A_stream_that_breaks_part_way_fails_the_load_and_leaves_the_rest_silent_to_play_through()
     {
-        var clip = new AudioClip("broken", 1000, 2, 44100, buffer =>
+        var clip = new AudioClip("broken", 1000, 2, 44100, (buffer, _) =>
         {
             buffer.Samples.AsSpan(0, 200).Fill(0.5f);
             buffer.Publish(100);

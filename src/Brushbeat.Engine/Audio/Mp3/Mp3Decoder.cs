@@ -34,12 +34,14 @@ internal static class Mp3Decoder
     /// can begin long before the end is decoded.
     /// </summary>
     /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
-    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun)
+    /// <param name="workers">Threads that decode at once: a decode behind playback leaves the rest of the machine to the frame and the sound.</param>
+    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun, int workers = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(pcm);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerRun);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workers);
         if (info.FrameCount == 0)
         {
             pcm.Publish(0);
@@ -56,7 +58,7 @@ internal static class Mp3Decoder
         var sync = new Lock();
         try
         {
-            Parallel.For(0, Math.Min(runs, Environment.ProcessorCount), _ =>
+            Parallel.For(0, Math.Min(runs, Math.Min(workers, Environment.ProcessorCount)), _ =>
             {
                 int run;
                 while ((run = Interlocked.Increment(ref next)) < runs)
