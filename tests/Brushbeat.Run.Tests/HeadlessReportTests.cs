@@ -30,6 +30,9 @@ public sealed class HeadlessReportTests : IDisposable
         Assert.True(first.GetProperty("ballsMet").GetInt32() > 90);
         var (p50, p99, max) = (first.GetProperty("hitOffsetMsP50").GetDouble(), first.GetProperty("hitOffsetMsP99").GetDouble(), first.GetProperty("hitOffsetMsMax").GetDouble());
         Assert.True(p50 <= p99 && p99 <= max && max <= 16.7, $"p50 {p50}, p99 {p99}, max {max}");
+        // No wall touched, none missed: one combo over the whole song, and its score.
+        Assert.Equal(first.GetProperty("ballsMet").GetInt32(), first.GetProperty("maxCombo").GetInt32());
+        Assert.True(first.GetProperty("score").GetInt32() > first.GetProperty("ballsMet").GetInt32() * ComboScore.POINTS_PERFECT);
     }
 
     [Fact]

@@ -8,6 +8,35 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Engine, KeyboardKey Raylib)[] Pairs = Build();
 
+    /// <summary>The engine's key for each raylib key number, <see cref="KeyCode.None"/> where there is none.</summary>
+    private static readonly KeyCode[] sByRaylib = Index(Pairs);
+
+    /// <summary>The first gamepad's buttons as the engine's joystick buttons, in the usual A, B, X, Y, bumpers, Back, Start order.</summary>
+    public static readonly (KeyCode Engine, GamepadButton Raylib)[] GamepadPairs =
+    [
+        (KeyCode.JoystickButton0, GamepadButton.RightFaceDown),
+        (KeyCode.JoystickButton1, GamepadButton.RightFaceRight),
+        (KeyCode.JoystickButton2, GamepadButton.RightFaceLeft),
+        (KeyCode.JoystickButton3, GamepadButton.RightFaceUp),
+        (KeyCode.JoystickButton4, GamepadButton.LeftTrigger1),
+        (KeyCode.JoystickButton5, GamepadButton.RightTrigger1),
+        (KeyCode.JoystickButton6, GamepadButton.MiddleLeft),
+        (KeyCode.JoystickButton7, GamepadButton.MiddleRight),
+    ];
+
+    /// <summary>The engine's key for a raylib key number from the key queue; none for keys the engine does not track.</summary>
+    public static KeyCode FromRaylib(int key) => key > 0 && key < sByRaylib.Length ? sByRaylib[key] : KeyCode.None;
+
+    private static KeyCode[] Index((KeyCode Engine, KeyboardKey Raylib)[] pairs)
+    {
+        var byRaylib = new KeyCode[pairs.Max(p => (int)p.Raylib) + 1];
+        foreach (var (engine, key) in pairs)
+        {
+            byRaylib[(int)key] = engine;
+        }
+        return byRaylib;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var pairs = new List<(KeyCode, KeyboardKey)>

@@ -17,10 +17,14 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<KeyCode> mTappedKeys = [];
     private readonly List<int> mReleaseButtons = [];
     private readonly List<KeyCode> mReleaseKeys = [];
+    private readonly List<KeyCode> mFlickedKeys = [];
     private readonly System.Text.StringBuilder mTyped = new();
     private Vector2 mScroll;
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Where the gamepad's left stick stands from the next frame on (each axis −1 to 1).</summary>
+    public Vector2 GamepadStick { get; set; }
 
     public bool IsHeld(int button = 0) => mButtons[button];
 
@@ -52,6 +56,9 @@ public sealed class ScriptedInputSource : IInputSource
         mKeys.Add(key);
         mTappedKeys.Add(key);
     }
+
+    /// <summary>Presses and lets go of <paramref name="key"/> before the next frame, as a press shorter than a frame.</summary>
+    public void FlickKey(KeyCode key) => mFlickedKeys.Add(key);
 
     public void Scroll(Vector2 delta) => mScroll += delta;
 
@@ -92,6 +99,12 @@ public sealed class ScriptedInputSource : IInputSource
                 state.SetKey(key, mKeys.Contains(key));
             }
         }
+        foreach (var key in mFlickedKeys)
+        {
+            state.PressKey(key);
+        }
+        mFlickedKeys.Clear();
+        state.gamepadStick = GamepadStick;
         for (var i = 0; i < mTyped.Length; i++)
         {
             state.Type(mTyped[i]);

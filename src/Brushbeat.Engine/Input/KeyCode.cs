@@ -85,4 +85,14 @@ public enum KeyCode
     LeftControl = 306,
     RightAlt = 307,
     LeftAlt = 308,
+
+    /// <summary>The first gamepad's buttons, in the usual layout: 0 the lower face button (A), 1 the right one (B), 7 Start.</summary>
+    JoystickButton0 = 330,
+    JoystickButton1 = 331,
+    JoystickButton2 = 332,
+    JoystickButton3 = 333,
+    JoystickButton4 = 334,
+    JoystickButton5 = 335,
+    JoystickButton6 = 336,
+    JoystickButton7 = 337,
 }

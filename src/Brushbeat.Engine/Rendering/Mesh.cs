@@ -12,7 +12,8 @@ public sealed class Mesh : Object
     /// <summary>The backend indexes vertices with 16 bits.</summary>
     public const int MaxVertices = 65535;
 
-    private static readonly Dictionary<PrimitiveType, Mesh> sPrimitives = [];
+    /// <summary>The built-in meshes by type, each built at its first request; read without a lock once built.</summary>
+    private static readonly Mesh?[] sPrimitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     private Vector3[] mVertices = [];
     private Vector3[] mNormals = [];
     private Vector2[] mUv = [];
@@ -96,12 +97,18 @@ public sealed class Mesh : Object
     /// <summary>The shared built-in mesh of <paramref name="type"/>. Do not change it; copy it first.</summary>
     public static Mesh GetPrimitive(PrimitiveType type)
     {
+        // Every piece of a pool asks for its mesh: once built it is read with no lock to wait on.
+        if (Volatile.Read(ref sPrimitives[(int)type]) is { } built)
+        {
+            return built;
+        }
         lock (sPrimitives)
         {
-            if (!sPrimitives.TryGetValue(type, out var mesh))
+            var mesh = sPrimitives[(int)type];
+            if (mesh is null)
             {
                 mesh = MeshPrimitives.Build(type);
-                sPrimitives.Add(type, mesh);
+                Volatile.Write(ref sPrimitives[(int)type], mesh);
             }
             return mesh;
         }

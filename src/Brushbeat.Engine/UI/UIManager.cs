@@ -46,6 +46,31 @@ public static class UIManager
         }
     }
 
+    /// <summary>
+    /// The button a confirm key presses now: the submit button of the popup in front while any popup shows
+    /// (a popup with none takes the key for itself), else that of the last registered visible view that has
+    /// one it can press. Null when there is nothing to confirm.
+    /// </summary>
+    public static Button? SubmitButton
+    {
+        get
+        {
+            if (LastShownPopup is { } popup)
+            {
+                return Pressable(popup.submitButton);
+            }
+            for (var i = sViews.Count - 1; i >= 0; i--)
+            {
+                var view = sViews[i];
+                if (view && view.isVisible && Pressable(view.submitButton) is { } button)
+                {
+                    return button;
+                }
+            }
+            return null;
+        }
+    }
+
     public static UIView? GetView(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -189,6 +214,8 @@ public static class UIManager
             popup.Hide();
         }
     }
+
+    private static Button? Pressable(Button? button) => button != null && button.interactable && button.isActiveAndEnabled ? button : null;
 
     private static bool IsFromTemplate(string name) => sPopupTemplates.ContainsKey(name);
 

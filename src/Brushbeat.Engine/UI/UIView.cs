@@ -28,6 +28,9 @@ public class UIView : MonoBehaviour
 
     public bool isVisible => gameObject.activeInHierarchy;
 
+    /// <summary>The button the confirm keys press while this view is in front (see <see cref="UIManager.SubmitButton"/>); none: they do nothing here.</summary>
+    public Button? submitButton { get; set; }
+
     public void Show() => gameObject.SetActive(true);
 
     public void Hide() => gameObject.SetActive(false);

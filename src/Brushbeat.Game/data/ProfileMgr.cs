@@ -144,6 +144,19 @@ public sealed class ProfileMgr : MonoBehaviour
         return raised;
     }
 
+    /// <summary>Keeps the song's best score; true (and saved) when <paramref name="score"/> beat it.</summary>
+    public bool UpdateSongScore(SongInfo songInfo, int score)
+    {
+        var song = FindByIdentity(songInfo);
+        if (song == null || score <= song.Score)
+        {
+            return false;
+        }
+        song.Score = score;
+        Save();
+        return true;
+    }
+
     public void UpdateSongComplete(SongInfo songInfo)
     {
         var song = FindByIdentity(songInfo);

@@ -1,6 +1,6 @@
 /// <summary>
 /// The player's runner. Moves forward at the current phase's speed, is steered sideways by dragging the
-/// primary pointer, cracks every piece it touches, stops to throw paint at a throw piece and runs on when
+/// primary pointer, by the A/D and arrow keys and by a gamepad's stick, cracks every piece it touches, stops to throw paint at a throw piece and runs on when
 /// the next run phase is due, and blinks while invincible after a hit. The lives themselves are counted by
 /// the scheduler.
 /// </summary>
@@ -24,8 +24,18 @@ public sealed class Character : MonoBehaviour
     /// <summary>Seconds of invincibility after a hit.</summary>
     public float INVINCIBLE_TIME = 3f;
 
-    /// <summary>Screen pixels of pointer movement per world unit of sideways movement.</summary>
+    /// <summary>
+    /// Screen pixels of pointer movement per world unit of sideways movement. Taken anew at each drag's
+    /// start from the game's width and the player's sensitivity, so a drag across the width crosses the
+    /// whole range [−X, X] at sensitivity 1, at any window size.
+    /// </summary>
     public float _sensity = 100f;
+
+    /// <summary>Sideways speed with a steering key held or the stick pushed all the way, in units per second: the range in 0.4 s.</summary>
+    public float keySteerSpeed = 2f * SceneValues.SteeringLimit / 0.4f;
+
+    /// <summary>Seconds the key and stick steering takes to reach about two thirds of a new speed: quick, but not a jump.</summary>
+    public float keySteerResponse = 0.04f;
 
     public TouchState _touchState = TouchState.TOUCH_UP;
     public Vector3 _previousMouseDownPos;
@@ -56,6 +66,14 @@ public sealed class Character : MonoBehaviour
     /// <summary>Song time at which a throw stop ends.</summary>
     private float mResumeAt;
 
+    private readonly ComboScore mScoring = new();
+
+    /// <summary>The song times the last frame ran from and to: a ball met now was met somewhere between them.</summary>
+    private float mFrameFromTime;
+    private float mFrameToTime;
+
+    private SteerResponse mKeySteer;
+
     static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
 
     public enum TouchState
@@ -65,11 +83,11 @@ public sealed class Character : MonoBehaviour
         TOUCH_UP = 2,
     }
 
-    /// <summary>Points scored; the session adds them to the run's score. Nothing in the run scores points
-    /// yet, so the event is subscribed to but never raised.</summary>
-#pragma warning disable CS0414
+    /// <summary>Points scored by each paint ball of a note that the runner meets; the session adds them to the run's score.</summary>
     public static event Action<int>? OnScore;
-#pragma warning restore CS0414
+
+    /// <summary>The run's combo and the points of each ball met.</summary>
+    public ComboScore Scoring => mScoring;
 
     /// <summary>
     /// Prepares the runner for a run: stopped, and shown again a frame later. A fresh start also clears
@@ -83,6 +101,12 @@ public sealed class Character : MonoBehaviour
         if (freshStart)
         {
             OnClear();
+            mScoring.Reset();
+        }
+        else
+        {
+            // A continue follows the wall that lost the run: that hit broke the combo.
+            mScoring.Break();
         }
         yield return null;
         gameObject.SetActive(true);
@@ -111,6 +135,7 @@ public sealed class Character : MonoBehaviour
             return;
         }
         _invicibleTimer = INVINCIBLE_TIME;
+        mScoring.Break();
         anim?.Play("obstacle");
         hpContainer?.OnHeartUpdate(live);
     }
@@ -175,6 +200,8 @@ public sealed class Character : MonoBehaviour
         mNoteMgr = FindObjectOfType<NoteMgr>();
         NoteMgr.OnReset += Reset;
         ThrowObject.OnCrack += OnThrow;
+        CrackedObject.OnCrack += OnBall;
+        CrackedObject.OnMissed += OnBallMissed;
         // The first delayed call by a name compiles that call: do it now, not at the first throw stop.
         Invoke(nameof(ResumeWhenDue), float.MaxValue);
         CancelInvoke(nameof(ResumeWhenDue));
@@ -199,6 +226,16 @@ public sealed class Character : MonoBehaviour
         pos.Z = pos.X;
         PlayFigures("Push-2");
         _touchState = TouchState.TOUCH_UP;
+        mKeySteer = default;
+        _sensity = DragPixelsPerUnit();
+        mFrameFromTime = mFrameToTime = mNoteMgr?.SongTime ?? 0f;
+    }
+
+    /// <summary>After this frame's movement, before its contacts: the song time this frame reached.</summary>
+    protected override void LateUpdate()
+    {
+        mFrameFromTime = mFrameToTime;
+        mFrameToTime = mNoteMgr?.SongTime ?? 0f;
     }
 
     protected override void Update()
@@ -240,6 +277,24 @@ public sealed class Character : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(other);
         other.GetComponent<PoolObject>()?.Crack();
+    }
+
+    /// <summary>A paint ball was met: one of a note scores by how close to its note, an extra ball scores nothing.</summary>
+    private void OnBall(CrackedObject? ball)
+    {
+        if (ball == null || ball.noteTime < 0f)
+        {
+            return;
+        }
+        OnScore?.Invoke(mScoring.Hit(ComboScore.OffsetMs(ball.noteTime, mFrameFromTime, mFrameToTime)));
+    }
+
+    private void OnBallMissed(CrackedObject ball)
+    {
+        if (ball.noteTime >= 0f)
+        {
+            mScoring.Break();
+        }
     }
 
     /// <summary>The song's position while it plays, or none (no song, paused, stopped or ended).</summary>
@@ -284,21 +339,64 @@ public sealed class Character : MonoBehaviour
         }
     }
 
-    /// <summary>Relative steering: only how far the pointer moves counts, not where it lands.</summary>
+    /// <summary>
+    /// Relative steering: only how far the pointer moves counts, not where it lands. Keys and the stick add
+    /// a sideways speed that eases in and out; while paused (no frame time) nothing moves.
+    /// </summary>
     private void Steer(float dt)
     {
-        if (!Input.GetMouseButton(0))
+        var move = mKeySteer.Step(SteerAxis() * keySteerSpeed, dt, keySteerResponse);
+        if (Input.GetMouseButton(0))
+        {
+            var pointer = Input.mousePosition;
+            if (_touchState == TouchState.TOUCH_DOWN && dt > 0f)
+            {
+                // While paused (no frame time) the pointer is followed but the runner stays put.
+                move += (pointer.X - _previousMouseDownPos.X) / _sensity;
+            }
+            else if (_touchState == TouchState.TOUCH_UP)
+            {
+                // A settings change or a resized window applies from the next drag on.
+                _sensity = DragPixelsPerUnit();
+            }
+            _touchState = TouchState.TOUCH_DOWN;
+            _previousMouseDownPos = pointer;
+        }
+        else
         {
             _touchState = TouchState.TOUCH_UP;
-            return;
         }
-        var pointer = Input.mousePosition;
-        if (_touchState == TouchState.TOUCH_DOWN && dt > 0f)
+        var x = p.X + move;
+        p.X = Math.Clamp(x, -X, X);
+        if (x != p.X)
         {
-            // While paused (no frame time) the pointer is followed but the runner stays put.
-            p.X = Math.Clamp(p.X + ((pointer.X - _previousMouseDownPos.X) / _sensity), -X, X);
+            // The edge stops the eased speed too, so turning back away from it answers at once.
+            mKeySteer.velocity = 0f;
         }
-        _touchState = TouchState.TOUCH_DOWN;
-        _previousMouseDownPos = pointer;
+    }
+
+    /// <summary>Left and right keys and the stick together, from −1 (left) to 1 (right).</summary>
+    private static float SteerAxis()
+    {
+        var axis = Input.gamepadStick.X;
+        if (!KeyboardFocus.IsGame)
+        {
+            return Math.Clamp(axis, -1f, 1f);
+        }
+        if (Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow))
+        {
+            axis += 1f;
+        }
+        if (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow))
+        {
+            axis -= 1f;
+        }
+        return Math.Clamp(axis, -1f, 1f);
+    }
+
+    private float DragPixelsPerUnit()
+    {
+        var width = Brushbeat.Engine.UI.CanvasScaler.ViewportFor(Screen.width, Screen.height).width;
+        return width / (2f * MathF.Max(X, 0.01f) * SteeringPrefs.Sensitivity);
     }
 }

@@ -62,6 +62,9 @@ public sealed class DrawTexture : MonoBehaviour
     private int mPendingDraws;
     private int mLastStopPhase = ThrowObject.NO_PHASE;
 
+    /// <summary>The tile shuffle's pick: a uniformly random position among the tiles left.</summary>
+    private static readonly Func<int, int> sPickCell = static left => Random.Range(0, left);
+
     /// <summary>The grid cell of tile <paramref name="k"/> in picture coordinates: (⌊k ÷ n⌋ ÷ n, (k mod n) ÷ n).</summary>
     public static Vector2 TileOffset(int k, int baseNum) =>
         new(k / baseNum / (float)baseNum, k % baseNum / (float)baseNum);
@@ -73,17 +76,7 @@ public sealed class DrawTexture : MonoBehaviour
         Reset();
         badge.Clear();
         baseNum = CeilSqrt(n);
-        var cells = new List<int>(baseNum * baseNum);
-        for (var i = 0; i < baseNum * baseNum; i++)
-        {
-            cells.Add(i);
-        }
-        while (cells.Count > 0)
-        {
-            var pick = Random.Range(0, cells.Count);
-            badge.Enqueue(cells[pick]);
-            cells.RemoveAt(pick);
-        }
+        TileShuffle.Deal(baseNum * baseNum, sPickCell, badge);
         if (texList.Length == 0)
         {
             throw new InvalidOperationException("The painting has no pictures to choose from.");

@@ -59,6 +59,39 @@ public sealed partial class GameMgr
 
     public bool IsGamePause() => mIsGamePause;
 
+    /// <summary>The first touch (or a confirm key) of a run that waits for it: play starts.</summary>
+    public void TapToPlay()
+    {
+        if (mState == STATE.TAP_TO_PLAY && !mIsGamePause)
+        {
+            UIViewIngame.HideTutorial();
+            SetState(STATE.PLAYING);
+        }
+    }
+
+    /// <summary>
+    /// Starts the current song afresh from anywhere in a run, as the result's retry button does. A paused
+    /// run is unfrozen first; a run still going is stopped as a result stops it (its song, its pieces and
+    /// its runner), and a win's fade-out is dropped, not completed, so no result is entered on the way.
+    /// </summary>
+    public void RestartRun()
+    {
+        if (mState is STATE.NONE or STATE.LOADING or STATE.LOADING_FAILED)
+        {
+            return;
+        }
+        if (mIsGamePause)
+        {
+            UIViewIngame.CancelResumeCountdown();
+            UIManager.HidePopup(PopupGiveUp.NAME);
+            Resume();
+        }
+        MainAudio.DOKill(complete: false);
+        MainAudio.Stop();
+        NoteMgr.enabled = false;
+        GameEventBus.Send(GameEventMgr.EVENT_GAME_RETRY);
+    }
+
     /// <summary>Ends the run as a loss that offers no continue.</summary>
     public void GiveUp()
     {

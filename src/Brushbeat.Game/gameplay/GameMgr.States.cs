@@ -18,6 +18,7 @@ public sealed partial class GameMgr
                 break;
             case STATE.TAP_TO_PLAY:
                 UIViewIngame.ShowTutorial();
+                UIViewIngame.ShowLivesHint(mIsFirstRun);
                 TrackingSongActionPhase(mSongCurrent);
                 break;
             case STATE.PLAYING:
@@ -151,7 +152,10 @@ public sealed partial class GameMgr
         ProfileMgr.UpdateSongComplete(mSongCurrent);
         var star = UIViewIngame.GetStars();
         ProfileMgr.UpdateSongProcess(mSongCurrent, star, ProcessPercent());
+        var newBest = ProfileMgr.UpdateSongScore(mSongCurrent, mScore);
+        mIsFirstRun = false;
         UIViewResult.SetInfo(mSongCurrent.Name, mScore, star, mDiamondReward, SongMgr.GetSuggestSongs(mSongCurrent));
+        UIViewResult.SetRecord(ProcessPercent(), newBest);
         ShowInterstitial();
         TrackingSongResult(mSongCurrent, ProcessPercent(), mScore);
         GameEventBus.Send(EVENT_RESULT);

@@ -50,6 +50,9 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     private int mDiamondReward;
     private int mFirstTimeDeadCount;
     private bool mIsGiveUp;
+
+    /// <summary>No run of this installation has reached its result yet: its tutorial explains the lives.</summary>
+    private bool mIsFirstRun;
     private bool mIsGamePause;
 
     /// <summary>The win's fade-out is running: a second win (the music ending meanwhile) changes nothing.</summary>
@@ -131,10 +134,9 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        if (mState == STATE.TAP_TO_PLAY && !mIsGamePause && Input.GetMouseButton(0))
+        if (Input.GetMouseButton(0))
         {
-            UIViewIngame.HideTutorial();
-            SetState(STATE.PLAYING);
+            TapToPlay();
         }
         if (mState is STATE.PLAYING or STATE.LOSE)
         {
@@ -160,8 +162,15 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         mSessionDuration += dt;
     }
 
-    /// <summary>A first launch lets its first eligible interstitials pass; a returning player gets no such grace.</summary>
-    private void OnProfileLoaded() => mFirstTimeDeadCount = ProfileMgr.IsFirstLaunch ? 0 : 9999;
+    /// <summary>
+    /// A first launch lets its first eligible interstitials pass; a returning player gets no such grace. The
+    /// first launch's runs explain the lives until one has reached its result.
+    /// </summary>
+    private void OnProfileLoaded()
+    {
+        mFirstTimeDeadCount = ProfileMgr.IsFirstLaunch ? 0 : 9999;
+        mIsFirstRun = ProfileMgr.IsFirstLaunch;
+    }
 
     /// <summary>Whole percent of the completed fraction, as the profile and the events count it.</summary>
     private int ProcessPercent() => (int)(mPercentCompleted * 100f);

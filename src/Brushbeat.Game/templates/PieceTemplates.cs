@@ -46,16 +46,22 @@ public static class PieceTemplates
     /// The splash a hit ball leaves on the track, in the colours of its tile; its shape also goes to the
     /// painting's <paramref name="tileBrush"/>, so the tile lands on the picture in the same shape.
     /// </summary>
-    public static Template Splash(Material? tileBrush) => new("splatter", () =>
+    public static Template Splash(Material? tileBrush)
     {
-        var go = new GameObject("splatter");
-        go.transform.localScale = new Vector3(6f, 1f, 6f);
-        Looks.Part(go, PrimitiveType.Plane, new Material(Shader.Find(BuiltinShaders.Splatter)!), Vector3.Zero, new Vector3(0.1f, 1f, 0.1f), "splash");
-        var splatter = go.AddComponent<Splatter>();
-        splatter.splatterTextures = Texture2D.LoadAllResources(PaintingTemplate.SHAPES);
-        splatter.material = tileBrush;
-        return go;
-    });
+        // One folder listing for the whole pool: a splash made for every ball of a dense chart would
+        // otherwise search the resources folder once each.
+        var shapes = Texture2D.LoadAllResources(PaintingTemplate.SHAPES);
+        return new("splatter", () =>
+        {
+            var go = new GameObject("splatter");
+            go.transform.localScale = new Vector3(6f, 1f, 6f);
+            Looks.Part(go, PrimitiveType.Plane, new Material(Shader.Find(BuiltinShaders.Splatter)!), Vector3.Zero, new Vector3(0.1f, 1f, 0.1f), "splash");
+            var splatter = go.AddComponent<Splatter>();
+            splatter.splatterTextures = shapes;
+            splatter.material = tileBrush;
+            return go;
+        });
+    }
 
     /// <summary>The paint bursts a hit ball fires, one chosen at random for each hit.</summary>
     public static Template[] PaintBursts()

@@ -1,6 +1,6 @@
 using Brushbeat.Engine.UI;
 
-/// <summary>The popup "GiveUp" of a paused run: play on, or give the run up as a loss without a continue.</summary>
+/// <summary>The popup "GiveUp" of a paused run: play on (after the HUD's 3-2-1 count), or give the run up as a loss without a continue.</summary>
 public sealed class PopupGiveUp : UIPopup
 {
     public const string NAME = "GiveUp";
@@ -13,7 +13,7 @@ public sealed class PopupGiveUp : UIPopup
     public void OnBack()
     {
         UIManager.HidePopup(NAME);
-        GameMgr.Instance.Resume();
+        GameMgr.Instance.UIViewIngame.ResumeAfterCountdown();
         GameMgr.Instance.TrackingButtonClick(CLICK_BACK);
     }
 
@@ -22,6 +22,7 @@ public sealed class PopupGiveUp : UIPopup
     {
         UIManager.HidePopup(NAME);
         var game = GameMgr.Instance;
+        game.UIViewIngame.CancelResumeCountdown();
         game.Resume();
         game.GiveUp();
         GameMgr.Instance.TrackingButtonClick(CLICK_GIVE_UP);

@@ -24,6 +24,12 @@ public sealed class Result : UIView
     public GameObject[] ObjectStars = [];
     public GameObject ObjectFlow1 = null!;
     public GameObject ObjectFlow2 = null!;
+    /// <summary>How much of the song the run completed (scene).</summary>
+    public Text TextPercent = null!;
+
+    /// <summary>Shown when the run beat the song's best score (scene).</summary>
+    public GameObject ObjectNewBest = null!;
+
     public Button ButtonHome = null!;
     public Button ButtonRetry = null!;
     public Button ButtonPrivacy = null!;
@@ -79,6 +85,13 @@ public sealed class Result : UIView
         {
             GameMgr.Instance.TrackingSongSuggestShow(suggestSongInfo, SCREEN_RESULT);
         }
+    }
+
+    /// <summary>The run's whole percent of the song, and whether its score is the song's new best.</summary>
+    public void SetRecord(int percent, bool newBest)
+    {
+        TextPercent.text = Math.Clamp(percent, 0, 100).ToString(CultureInfo.InvariantCulture) + "% COMPLETE";
+        ObjectNewBest.SetActive(newBest);
     }
 
     public void SetDiamondTarget(int diamond) => mDiamondTarget = diamond;

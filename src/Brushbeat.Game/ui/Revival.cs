@@ -17,6 +17,9 @@ public sealed class Revival : UIView
 
     public ProgressBar ProgressBar = null!;
     public Text TextPercent = null!;
+
+    /// <summary>The lost run's score (scene).</summary>
+    public Text TextScore = null!;
     public ProgressBar ProgressCountdown = null!;
     public Button ButtonWatchAds = null!;
     public Button ButtonNoThanks = null!;
@@ -32,7 +35,7 @@ public sealed class Revival : UIView
 
     public void SetInfo(SongInfo songInfo, float percent, int score)
     {
-        _ = score;
+        TextScore.text = "SCORE " + score.ToString(CultureInfo.InvariantCulture);
         DOTween.Kill(this);
         mShownPercent = 0f;
         ShowPercent(0f);

@@ -68,6 +68,8 @@ public static class GameLauncher
             Song = game?.SongCurrent?.Id ?? options.Song,
             Percent = game == null ? 0 : (int)(game.PercentCompleted * 100f),
             Stars = game?.UIViewIngame.GetStars() ?? 0,
+            Score = game?.Score ?? 0,
+            MaxCombo = game?.NoteMgr.player?.Scoring.MaxCombo ?? 0,
             Lives = game?.NoteMgr.live ?? 0,
             Notes = game?.NoteMgr.commands.Count ?? 0,
             PiecesPassed = game?.NoteMgr.fixedId ?? 0,

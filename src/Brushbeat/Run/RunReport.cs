@@ -13,6 +13,10 @@ public sealed record RunReport
     [JsonPropertyName("song")] public string? Song { get; init; }
     [JsonPropertyName("percent")] public int Percent { get; init; }
     [JsonPropertyName("stars")] public int Stars { get; init; }
+
+    /// <summary>The run's score, and the longest run of balls met in a row.</summary>
+    [JsonPropertyName("score")] public int Score { get; init; }
+    [JsonPropertyName("maxCombo")] public int MaxCombo { get; init; }
     [JsonPropertyName("lives")] public int Lives { get; init; }
     [JsonPropertyName("notes")] public int Notes { get; init; }
     [JsonPropertyName("piecesPassed")] public int PiecesPassed { get; init; }

@@ -21,6 +21,24 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_key_press_shorter_than_a_frame_is_held_for_its_frame_and_a_repress_within_a_hold_goes_down_again()
+    {
+        var seen = new List<string>();
+        mGame.StartScene("I", () => new GameObject("w").AddComponent<KeyWatcher>().Seen = seen);
+        // Pressed and let go between two polls: only the key queue saw it.
+        mGame.Input.At(2, i => i.FlickKey(KeyCode.R));
+        // Held, then let go and pressed again between two polls: held at both, pressed anew.
+        mGame.Input.At(4, i => i.HoldKey(KeyCode.R));
+        mGame.Input.At(6, i => i.FlickKey(KeyCode.R));
+        mGame.Input.At(7, i => i.ReleaseKey(KeyCode.R));
+        mGame.Input.At(8, i => i.GamepadStick = new Vector2(-0.5f, 1f));
+
+        mGame.RunFrames(8);
+
+        Assert.Equal(["2:down", "2:held", "3:up", "4:down", "4:held", "5:held", "6:down", "6:held", "7:up", "8:stick<-0.5, 1>"], seen);
+    }
+
+    [Fact]
     public void Screen_points_map_to_rays_and_back_through_the_main_camera()
     {
         Camera camera = null!;
@@ -65,6 +83,32 @@ public sealed class InputTests : IDisposable
             if (Brushbeat.Engine.Input.backKeyDown)
             {
                 Seen.Add($"{frame}:back");
+            }
+        }
+    }
+
+    private sealed class KeyWatcher : MonoBehaviour
+    {
+        public List<string> Seen = null!;
+
+        protected override void Update()
+        {
+            var frame = Time.frameCount;
+            if (Brushbeat.Engine.Input.GetKeyDown(KeyCode.R))
+            {
+                Seen.Add($"{frame}:down");
+            }
+            if (Brushbeat.Engine.Input.GetKey(KeyCode.R))
+            {
+                Seen.Add($"{frame}:held");
+            }
+            if (Brushbeat.Engine.Input.GetKeyUp(KeyCode.R))
+            {
+                Seen.Add($"{frame}:up");
+            }
+            if (Brushbeat.Engine.Input.gamepadStick != Vector2.Zero)
+            {
+                Seen.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{frame}:stick{Brushbeat.Engine.Input.gamepadStick}"));
             }
         }
     }

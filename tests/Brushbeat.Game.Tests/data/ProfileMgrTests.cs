@@ -118,4 +118,38 @@ public sealed class ProfileMgrTests : IDisposable
         Assert.Same(songs.SongList[0], songs.SongList[0]);
         Assert.True(mGame.HasLogged(LogType.Error, "kept aside"));
     }
+
+    [Fact]
+    public void Only_a_better_score_is_kept_and_only_it_saves()
+    {
+        var (songs, profiles) = Managers(Of(Song("a")));
+        profiles.Init();
+        var song = songs.SongList[0];
+
+        Assert.True(profiles.UpdateSongScore(song, 5000));
+        var saved = PlayerPrefs.GetString(ProfileMgr.KEY_PROFILES);
+        Assert.False(profiles.UpdateSongScore(song, 5000));
+        Assert.False(profiles.UpdateSongScore(song, 1200));
+        Assert.False(profiles.UpdateSongScore(Song("a"), 9000));
+
+        Assert.Equal(saved, PlayerPrefs.GetString(ProfileMgr.KEY_PROFILES));
+        Assert.Equal(5000, Stored().Songs[0].Score);
+    }
+
+    [Fact]
+    public void A_profile_written_before_scores_counted_loads_with_its_stars_and_takes_a_first_best()
+    {
+        // As such profiles were stored: songs with no score member at all.
+        PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, """
+            {"LastSongId":"a","IsFirstLaunch":false,"Songs":[{"Id":"a","Locked":false,"Completed":true,"Star":2,"Percent":75,"Tag":""}]}
+            """);
+        var (songs, profiles) = Managers(Of(Song("a", locked: true)));
+
+        profiles.Init();
+
+        var a = songs.SongList[0];
+        Assert.Equal((false, true, 2, 75, 0), (a.Locked, a.Completed, a.Star, a.Percent, a.Score));
+        Assert.True(profiles.UpdateSongScore(a, 300));
+        Assert.Equal((2, 75, 300), (Stored().Songs[0].Star, Stored().Songs[0].Percent, Stored().Songs[0].Score));
+    }
 }

@@ -49,23 +49,39 @@ public sealed class FollowerTests
         Assert.All(world.Notes.envs, e => Assert.True(e.gameObject.activeSelf));
     }
 
-    [Fact]
-    public void Steering_follows_how_far_the_pointer_moves_not_where_it_lands()
+    [Theory]
+    [InlineData(1f, 0.25f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.5f, 0.125f)]
+    [InlineData(float.NaN, 0.25f)]
+    [InlineData(100f, 1f)]
+    public void Steering_follows_how_far_the_pointer_moves_scaled_so_a_drag_across_the_width_crosses_the_range(float sensitivity, float rangePerQuarterWidth)
     {
         using var world = ChartedRun.Start(ChartedRun.NotesEvery(0.5f, 0.5f, 99f));
+        SteeringPrefs.Sensitivity = sensitivity;
+        var range = 2f * world.Runner.X;
+        var quarter = Screen.width / 4f;
+
         world.Game.PressAt(300f, 800f);
         world.Game.RunFrames(2);
         Assert.Equal(0f, world.Runner.transform.position.X); // pressing moves nothing
-        world.Game.Test.DragTo(550f, 800f, 10);
-        Assert.Equal(2.5f, world.Runner.transform.position.X, 3);
+        world.Game.Test.DragTo(300f - (quarter / 4f), 800f, 10);
+        var left = -range * rangePerQuarterWidth / 4f;
+        Assert.Equal(left, world.Runner.transform.position.X, 3);
 
         world.Game.Release();
         world.Game.RunFrames(1);
         world.Game.PressAt(900f, 100f);
         world.Game.RunFrames(1);
-        Assert.Equal(2.5f, world.Runner.transform.position.X, 3); // pressing again elsewhere does not jump
-        world.Game.Test.DragTo(2900f, 100f, 10);
+        Assert.Equal(left, world.Runner.transform.position.X, 3); // pressing again elsewhere does not jump
+        world.Game.Test.DragTo(900f + (4f * Screen.width), 100f, 10);
         Assert.Equal(world.Runner.X, world.Runner.transform.position.X, 3);
+        world.Game.Release();
+        world.Game.RunFrames(1);
+        world.Game.PressAt(Screen.width, 100f);
+        world.Game.RunFrames(1);
+        world.Game.Test.DragTo(0f, 100f, 10);
+        Assert.Equal(Math.Max(-world.Runner.X, world.Runner.X - (range * 4f * rangePerQuarterWidth)), world.Runner.transform.position.X, 3);
     }
 
     [Fact]

@@ -92,7 +92,8 @@ public sealed class ContentNoteGenerator
 
     private static List<NoteData> PairNotes(BinaryContentEvent[] events, Difficulty difficulty, float secondsPerTick)
     {
-        var notes = new List<NoteData>();
+        // Sized at once: a long chart would otherwise grow the list through every doubling.
+        var notes = new List<NoteData>(CountNotes(events, difficulty));
         var pending = new Stack<BinaryContentEvent>?[NOTE_NUMBERS];
         foreach (var midiEvent in events)
         {
@@ -124,6 +125,22 @@ public sealed class ContentNoteGenerator
             }
         }
         return notes;
+    }
+
+    /// <summary>The notes <see cref="PairNotes"/> will make: one per Note_Off of the difficulty's range.</summary>
+    private static int CountNotes(BinaryContentEvent[] events, Difficulty difficulty)
+    {
+        var count = 0;
+        foreach (var midiEvent in events)
+        {
+            if (midiEvent.midiMetaEvent == BinaryContentHelper.MidiMetaEvent.None
+                && midiEvent.midiChannelEvent == BinaryContentHelper.MidiChannelEvent.Note_Off
+                && GetSuitableDifficulty(midiEvent.parameter1) == difficulty)
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     private static NoteData MakeNote(byte note, ulong start, ulong held, float secondsPerTick, int order)

@@ -12,6 +12,8 @@ internal static class EndScreens
         UiBuild.Card(root, "card", new Vector2(540f, 1060f), new Vector2(900f, 420f));
         view.TextPercent = UiBuild.Label(root, "percent", new Vector2(540f, 1160f), new Vector2(860f, 100f), "", 72, UiBuild.Ink);
         view.TextPercent.fontStyle = FontStyle.Bold;
+        view.TextScore = UiBuild.Label(root, "score", new Vector2(540f, 1235f), new Vector2(860f, 60f), "", 44, UiBuild.Accent);
+        view.TextScore.fontStyle = FontStyle.Bold;
         view.ProgressBar = UiBuild.Bar(root, "progress", new Vector2(540f, 1030f), new Vector2(760f, 44f), UiBuild.Accent);
         view.ProgressCountdown = UiBuild.Bar(root, "countdown", new Vector2(540f, 920f), new Vector2(760f, 16f), UiBuild.Gold);
         view.ButtonWatchAds = UiBuild.Button(root, "watch_video", new Vector2(540f, 720f), new Vector2(680f, 140f), "WATCH A VIDEO TO GO ON");
@@ -41,8 +43,13 @@ internal static class EndScreens
         score.fontStyle = FontStyle.Bold;
         score.gameObject.AddComponent<AudioSource>().playOnAwake = false;
         view.ObjectScore = score.gameObject;
-        view.ObjectFlow1 = UiBuild.Label(root, "flow1", new Vector2(540f, 1120f), new Vector2(900f, 70f), "Paint the whole picture for three stars!", 44, Color.white).gameObject;
-        view.ObjectFlow2 = UiBuild.Label(root, "flow2", new Vector2(540f, 1120f), new Vector2(900f, 70f), "A masterpiece!", 56, UiBuild.Gold).gameObject;
+        view.TextPercent = UiBuild.Label(root, "percent", new Vector2(540f, 1150f), new Vector2(900f, 60f), "", 44, Color.white);
+        var best = UiBuild.Label(root, "new_best", new Vector2(860f, 1250f), new Vector2(280f, 64f), "NEW BEST!", 44, UiBuild.Accent);
+        best.fontStyle = FontStyle.Bold;
+        best.gameObject.SetActive(false);
+        view.ObjectNewBest = best.gameObject;
+        view.ObjectFlow1 = UiBuild.Label(root, "flow1", new Vector2(540f, 1080f), new Vector2(900f, 70f), "Paint the whole picture for three stars!", 44, Color.white).gameObject;
+        view.ObjectFlow2 = UiBuild.Label(root, "flow2", new Vector2(540f, 1080f), new Vector2(900f, 70f), "A masterpiece!", 56, UiBuild.Gold).gameObject;
 
         UiBuild.Label(root, "next", new Vector2(540f, 990f), new Vector2(900f, 60f), "NEXT SONG", 40, Color.white with { a = 0.7f });
         var suggestion = SongItem.Build(interactive: false);

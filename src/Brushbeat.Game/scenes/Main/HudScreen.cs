@@ -6,18 +6,27 @@ internal static class HudScreen
     /// <summary>The bar stands at the right edge; its height is the flyer's travel.</summary>
     public static readonly Vector2 BarCenter = new(1000f, 1300f);
 
+    /// <summary>The tutorial's line for a new player: what the splats under the score are and what a wall does.</summary>
+    public const string LIVES_HINT = "The 3 splats up top are your lives: each wall you hit costs one";
+
+    /// <summary>Digits enough for any run's score.</summary>
+    private const int SCORE_DIGITS = 9;
+
     public static Ingame Build(GameObject canvas)
     {
         var view = UiBuild.View<Ingame>(canvas, MainScreenGraph.VIEW_INGAME);
         var root = view.gameObject;
-        view.TextScoreContainer = UiBuild.Label(root, "score", new Vector2(540f, 1800f), new Vector2(500f, 120f), "0", 96, UiBuild.Ink);
-        view.TextScoreContainer.fontStyle = FontStyle.Bold;
+        view.TextScoreContainer = ScoreDigits(root);
         view.ButtonGiveUp = UiBuild.Button(root, "pause", new Vector2(90f, 1830f), new Vector2(110f, 110f), "II");
 
         var tutorial = UiBuild.Element(root, "tutorial", new Vector2(540f, 520f), new Vector2(900f, 220f));
         UiBuild.Panel(tutorial, "back", new Vector2(450f, 110f), new Vector2(820f, 200f), new Color(0f, 0f, 0f, 0.45f));
-        UiBuild.Label(tutorial, "hint", new Vector2(450f, 140f), new Vector2(820f, 80f), "HOLD AND DRAG TO STEER", 56, Color.white).fontStyle = FontStyle.Bold;
-        UiBuild.Label(tutorial, "sub", new Vector2(450f, 70f), new Vector2(820f, 60f), "Tap to start", 40, UiBuild.Gold);
+        UiBuild.Label(tutorial, "hint", new Vector2(450f, 140f), new Vector2(820f, 80f), "DRAG, A/D OR ARROWS TO STEER", 56, Color.white).fontStyle = FontStyle.Bold;
+        UiBuild.Label(tutorial, "sub", new Vector2(450f, 70f), new Vector2(820f, 60f), "Tap, Space or Enter to start", 40, UiBuild.Gold);
+        var lives = UiBuild.Element(tutorial, "lives", new Vector2(450f, 300f), new Vector2(900f, 90f));
+        UiBuild.Panel(lives, "back", new Vector2(450f, 45f), new Vector2(900f, 80f), new Color(0f, 0f, 0f, 0.45f));
+        UiBuild.Label(lives, "line", new Vector2(450f, 45f), new Vector2(880f, 70f), LIVES_HINT, 38, Color.white);
+        view.ObjectLivesHint = lives;
         tutorial.SetActive(false);
         view.ObjectTutorial = tutorial;
 
@@ -41,7 +50,38 @@ internal static class HudScreen
             progress.Stars[i] = UiEffects.Burst(barObject, "star" + i, new Vector2(-30f, y), 24, 380f, 30f, UiBuild.Gold);
         }
         view.IngameProgress = progress;
+        view.ResumeCountdown = BuildCountdown(root);
         return view;
+    }
+
+    /// <summary>The big 3-2-1 before a paused run plays on, in the middle of the screen; hidden until a resume.</summary>
+    private static ResumeCountdown BuildCountdown(GameObject root)
+    {
+        var element = UiBuild.Element(root, "resume_countdown", MainScreens.Center, new Vector2(400f, 400f));
+        UiBuild.Panel(element, "ring", new Vector2(200f, 200f), new Vector2(360f, 360f), new Color(0f, 0f, 0f, 0.45f)).spritePath = "Shapes/splash_03";
+        var countdown = element.AddComponent<ResumeCountdown>();
+        countdown.Digit = UiBuild.Label(element, "digit", new Vector2(200f, 200f), new Vector2(400f, 300f), "3", 240, Color.white);
+        countdown.Digit.fontStyle = FontStyle.Bold;
+        element.SetActive(false);
+        return countdown;
+    }
+
+    /// <summary>The score at the top, one text per digit.</summary>
+    private static NumberLabel ScoreDigits(GameObject root)
+    {
+        var size = new Vector2(500f, 120f);
+        var go = UiBuild.Element(root, "score", new Vector2(540f, 1800f), size);
+        var label = go.AddComponent<NumberLabel>();
+        label.digitWidth = 54f;
+        label.digits = new Text[SCORE_DIGITS];
+        for (var i = 0; i < SCORE_DIGITS; i++)
+        {
+            var digit = UiBuild.Label(go, "digit" + i, size / 2f, new Vector2(label.digitWidth, size.Y), "", 96, UiBuild.Ink);
+            digit.fontStyle = FontStyle.Bold;
+            label.digits[i] = digit;
+        }
+        label.Show(0);
+        return label;
     }
 
     public static void BuildGiveUp(GameObject canvas)
@@ -53,6 +93,7 @@ internal static class HudScreen
         UiBuild.Label(root, "title", new Vector2(540f, 1150f), new Vector2(800f, 110f), "PAUSED", 96, UiBuild.Ink).fontStyle = FontStyle.Bold;
         UiBuild.Label(root, "question", new Vector2(540f, 1030f), new Vector2(800f, 70f), "Give up this song?", 48, UiBuild.Ink);
         popup.ButtonBack = UiBuild.Button(root, "back", new Vector2(540f, 880f), new Vector2(560f, 120f), "KEEP PLAYING");
+        popup.submitButton = popup.ButtonBack;
         popup.ButtonGiveUp = UiBuild.Button(root, "give_up", new Vector2(540f, 740f), new Vector2(560f, 110f), "GIVE UP", UiBuild.Night);
     }
 }

@@ -101,6 +101,7 @@ public static class MainScene
             song.menuSeconds = options.MenuSeconds;
         }
         session.AddComponent<RunObserver>().gameMgr = game;
+        session.AddComponent<RunKeys>().gameMgr = game;
         session.AddComponent<HitTimes>().noteMgr = noteMgr;
         if (options.AutoplayPointer != null)
         {

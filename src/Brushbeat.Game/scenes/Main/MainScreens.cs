@@ -23,6 +23,10 @@ internal static class MainScreens
         var popups = UiBuild.Canvas("Popups", 10);
         HudScreen.BuildGiveUp(popups);
         BuildPopupLoading(popups);
+        // Space and Enter press each screen's main button.
+        game.UIViewLoading.submitButton = game.UIViewLoading.ButtonReload;
+        game.UIViewRevival.submitButton = game.UIViewRevival.ButtonWatchAds;
+        game.UIViewResult.submitButton = game.UIViewResult.ButtonRetry;
         return MainScreenGraph.Configure(canvas.AddComponent<ScreenGraph>());
     }
 
@@ -90,5 +94,6 @@ internal static class MainScreens
         UiBuild.Label(message, "body", new Vector2(380f, 50f), new Vector2(760f, 70f), "Check your connection and try again", 40, UiBuild.Ink);
         popup.LoadingMessage = message;
         popup.ButtonClose = UiBuild.Button(root, "close", new Vector2(540f, 800f), new Vector2(360f, 110f), "CLOSE");
+        popup.submitButton = popup.ButtonClose;
     }
 }
