@@ -7,9 +7,9 @@ namespace Brushbeat.Fuzz;
 /// Runs plain (decrypted) content through the reader and note generation for every difficulty.
 /// The documented rejections are expected; any other exception escapes and counts as a crash.
 /// </summary>
-internal static class ContentFuzzTarget
+internal sealed class ContentFuzzTarget : IFuzzTarget
 {
-    public static void Run(byte[] content)
+    public void Run(byte[] content)
     {
         for (var difficulty = Difficulty.SuperEasy; difficulty < Difficulty.NUM_TYPE; difficulty++)
         {

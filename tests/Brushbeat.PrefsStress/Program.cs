@@ -3,7 +3,7 @@ using Brushbeat.PrefsStress;
 
 // Usage: Brushbeat.PrefsStress <data folder>
 // Prints "start N" with the counter it loaded once a first write has warmed up the code path, then for every write "writing N" before it and
-// "wrote N" after it, each line flushed, so a killer knows which values the file may hold.
+// "wrote N" after it (once the write is on disk), each line flushed, so a killer knows which values the file may hold.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Brushbeat.PrefsStress <data folder>");
@@ -25,6 +25,7 @@ while (true)
     output.WriteLine($"writing {counter}");
     output.Flush();
     PlayerPrefs.SetInt(StressPayload.CounterKey, counter);
+    PlayerPrefs.Flush();
     output.WriteLine($"wrote {counter}");
     output.Flush();
 }

@@ -175,11 +175,15 @@ public sealed class TestGame : IDisposable
     public void PickSong(string songId)
     {
         var menu = Menu;
-        var card = menu.ObjectSongs.FirstOrDefault(c => c.GetComponent<SelectSong>()!.GetSongInfo().Id == songId)
-            ?? throw new InvalidOperationException($"The menu lists no song \"{songId}\".");
+        var index = Enumerable.Range(0, menu.ObjectSongs.Count).FirstOrDefault(i => menu.Item(i).Song.Id == songId, -1);
+        if (index < 0)
+        {
+            throw new InvalidOperationException($"The menu lists no song \"{songId}\".");
+        }
+        // Only the rows in view have a card: scroll towards the row until its card is wholly in view.
+        var rows = menu.ScrollView.GetComponent<VirtualList>()!;
         var list = menu.ScrollView.parent!.GetComponent<RectTransform>()!;
-        var cardRect = card.GetComponent<RectTransform>()!;
-        for (var step = 0; !Inside(cardRect.GetWorldRect(), list.GetWorldRect()); step++)
+        for (var step = 0; !CardInView(rows, index, list); step++)
         {
             if (step > 200)
             {
@@ -187,15 +191,20 @@ public sealed class TestGame : IDisposable
             }
             var view = list.GetWorldRect();
             // Scrolling up (a positive notch) shows the cards above the view.
-            var notch = cardRect.GetWorldRect().center.Y > view.center.Y ? 1f : -1f;
+            var above = rows.GetShown(index) is { } shown
+                ? shown.GetComponent<RectTransform>()!.GetWorldRect().center.Y > view.center.Y
+                : index < rows.firstVisible;
             Test.Input.Move(ToScreen(view.center));
-            Test.Input.Scroll(new Vector2(0f, notch));
+            Test.Input.Scroll(new Vector2(0f, above ? 1f : -1f));
             RunFrames(1);
         }
         // Let a glide settle before the tap lands.
         RunFrames(30);
-        TapOn(cardRect);
+        TapOn(rows.GetShown(index)!.GetComponent<RectTransform>()!);
     }
+
+    private static bool CardInView(VirtualList rows, int index, RectTransform list) =>
+        rows.GetShown(index) is { } card && Inside(card.GetComponent<RectTransform>()!.GetWorldRect(), list.GetWorldRect());
 
     /// <summary>Runs until the song waits for the first touch, then touches once without steering.</summary>
     public void TapToPlay()

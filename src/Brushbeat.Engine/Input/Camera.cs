@@ -4,11 +4,17 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// A perspective (or orthographic) view along the object's forward axis. <see cref="main"/> is the first
-/// enabled camera tagged "MainCamera". Screen points are pixels with the origin at the bottom-left.
+/// camera tagged "MainCamera" of those active and enabled, in the order they became so. Screen points are
+/// pixels with the origin at the bottom-left.
 /// </summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The active and enabled cameras, in the order they became so.</summary>
+    private static readonly List<Camera> sEnabled = [];
+
+    static Camera() => EngineLifetime.RegisterReset(sEnabled.Clear);
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
@@ -34,29 +40,22 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var scenes = SceneManager.LoadedScenes;
-            var cameras = ListPool<Camera>.Rent();
-            Camera? found = null;
-            for (var s = 0; s < scenes.Count && found is null; s++)
+            // Kept by enable and disable, so a frame never searches the hierarchy (the menu's list can hold
+            // thousands of objects); the tag is read here because it can change at any time.
+            for (var i = 0; i < sEnabled.Count; i++)
             {
-                var roots = scenes[s].Roots;
-                for (var r = 0; r < roots.Count && found is null; r++)
+                if (sEnabled[i].CompareTag(MainCameraTag))
                 {
-                    roots[r].GetComponentsInChildren(cameras);
-                    foreach (var camera in cameras)
-                    {
-                        if (camera.isActiveAndEnabled && camera.CompareTag(MainCameraTag))
-                        {
-                            found = camera;
-                            break;
-                        }
-                    }
+                    return sEnabled[i];
                 }
             }
-            ListPool<Camera>.Return(cameras);
-            return found;
+            return null;
         }
     }
+
+    internal override void DispatchEnable() => sEnabled.Add(this);
+
+    internal override void DispatchDisable() => sEnabled.Remove(this);
 
     /// <summary>Width over height of the screen.</summary>
     public float aspect => Screen.height == 0 ? 1f : Screen.width / (float)Screen.height;

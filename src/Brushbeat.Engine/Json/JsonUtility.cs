@@ -14,7 +14,9 @@ namespace Brushbeat.Engine;
 /// <remarks>
 /// Text that is not JSON, or JSON whose values do not fit the record's members (a text where a number
 /// belongs), makes the readers throw <see cref="ArgumentException"/> whose inner exception is the
-/// parser's <see cref="JsonException"/> with the line and position.
+/// parser's <see cref="JsonException"/> with the line and position. A name or a text that is no valid
+/// UTF-16 once unescaped (a lone surrogate), which the parser reports only when it decodes it, is
+/// refused the same way.
 /// </remarks>
 public static class JsonUtility
 {
@@ -46,6 +48,10 @@ public static class JsonUtility
         catch (JsonException e)
         {
             throw Malformed(e);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Undecodable(e);
         }
     }
 
@@ -81,6 +87,10 @@ public static class JsonUtility
             catch (JsonException e)
             {
                 throw Malformed(e);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw Undecodable(e);
             }
         }
     }
@@ -122,6 +132,9 @@ public static class JsonUtility
 
     private static ArgumentException Malformed(JsonException e) =>
         new($"JSON parse error: {e.Message}", e);
+
+    private static ArgumentException Undecodable(InvalidOperationException e) =>
+        new($"JSON parse error: a name or a text cannot be decoded: {e.Message}", e);
 
     private static JsonSerializerOptions CreateOptions(bool indented)
     {

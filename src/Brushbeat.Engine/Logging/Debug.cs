@@ -4,12 +4,14 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// The engine log. Every line goes to standard error and, once the host has named one, to a log file
-/// in the data folder. Tests observe lines through <see cref="LogReceived"/>.
+/// in the data folder (rotated at 1 MiB). Secrets registered with <see cref="LogSecrets"/> are masked in
+/// every line. Logging never throws, whatever thread it runs on and whatever the disk does. Tests
+/// observe lines through <see cref="LogReceived"/>.
 /// </summary>
 public static class Debug
 {
     private static readonly Lock sync = new();
-    private static StreamWriter? sFile;
+    private static LogFile? sFile;
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogType, string>? LogReceived;
@@ -36,17 +38,19 @@ public static class Debug
         Write(LogType.Exception, exception.ToString());
     }
 
-    /// <summary>Appends every following line to <paramref name="path"/>, creating its folder.</summary>
-    public static void OpenLogFile(string path)
+    /// <summary>
+    /// Appends every following line to <paramref name="path"/>, creating its folder; the file is rotated
+    /// when it passes <paramref name="maxFileBytes"/>, keeping <paramref name="keptRotations"/> old ones.
+    /// </summary>
+    public static void OpenLogFile(string path, long maxFileBytes = LogFile.DefaultMaxFileBytes, int keptRotations = LogFile.DefaultKeptRotations)
     {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
+        ArgumentOutOfRangeException.ThrowIfNegative(keptRotations);
         lock (sync)
         {
             sFile?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            sFile = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-            {
-                AutoFlush = true,
-            };
+            sFile = new LogFile(path, maxFileBytes, keptRotations);
         }
     }
 
@@ -61,13 +65,13 @@ public static class Debug
 
     private static void Write(LogType type, object? message)
     {
-        var text = Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null";
+        var text = LogSecrets.Mask(Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null");
         var line = Label(type) + text;
         lock (sync)
         {
             if (WriteToStandardError)
             {
-                Console.Error.WriteLine(line);
+                LogFile.TryStandardError(line);
             }
             sFile?.WriteLine(line);
         }

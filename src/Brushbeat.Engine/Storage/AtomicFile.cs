@@ -4,7 +4,9 @@ namespace Brushbeat.Engine;
 /// Replaces a whole file so that readers, crashes and kills only ever see the old or the new content:
 /// the bytes go to a temporary file in the same folder, are flushed to disk, and the temporary file is
 /// renamed over the target (rename is atomic within a file system); then the folder itself is flushed.
-/// Use it for every file that is read back later (preferences, identifiers, cached downloads).
+/// The temporary file has a fresh random name and is created exclusively (O_CREAT | O_EXCL), so a file
+/// or a link planted where it would go is never written through. Use it for every file that is read
+/// back later (preferences, identifiers, cached downloads).
 /// </summary>
 public static class AtomicFile
 {
@@ -17,10 +19,10 @@ public static class AtomicFile
         var target = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
-        var temp = target + TempSuffix;
+        var temp = TempPathFor(target);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -38,6 +40,34 @@ public static class AtomicFile
             Debug.LogWarning($"Could not flush the folder {folder} to disk (error {errno}).");
         }
     }
+
+    /// <summary>
+    /// Deletes the temporary files that writes into <paramref name="folder"/> of the files matching
+    /// <paramref name="targetPattern"/> ("prefs.json", "*") left behind when the process was killed
+    /// between creating and renaming them. A link among them is removed, never followed.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, string targetPattern)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, "." + targetPattern + ".*" + TempSuffix))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only cost space; the next launch tries again.
+        }
+    }
+
+    /// <summary>A hidden name beside the target that nobody can have guessed: ".prefs.json.3f9c….tmp".</summary>
+    private static string TempPathFor(string target) =>
+        Path.Combine(Path.GetDirectoryName(target)!, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N") + TempSuffix);
 
     private static void TryDelete(string path)
     {

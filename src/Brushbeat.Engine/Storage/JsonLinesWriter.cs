@@ -60,8 +60,7 @@ public sealed class JsonLinesWriter : IDisposable
     public int KeptRotations { get; }
 
     /// <summary>The path of the rotated file <paramref name="index"/> (1 is the newest).</summary>
-    public string RotatedPath(int index) =>
-        Path.Combine(Path.GetDirectoryName(FilePath)!, Path.GetFileNameWithoutExtension(FilePath) + "." + index + Path.GetExtension(FilePath));
+    public string RotatedPath(int index) => FileRotation.RotatedPath(FilePath, index);
 
     /// <summary>Builds one JSON line on the calling thread and queues it; never waits for the disk.</summary>
     /// <returns>False when the writer is closed and the line was not taken.</returns>
@@ -162,8 +161,7 @@ public sealed class JsonLinesWriter : IDisposable
         finally
         {
             FlushStream();
-            mStream?.Dispose();
-            mStream = null;
+            CloseStream();
             lock (mProgressSync)
             {
                 Monitor.PulseAll(mProgressSync);
@@ -171,6 +169,10 @@ public sealed class JsonLinesWriter : IDisposable
         }
     }
 
+    /// <summary>
+    /// A background thread's exception would end the process: whatever a line's write throws (a full
+    /// disk, a vanished folder, a rotation that cannot move a file) costs that line and nothing more.
+    /// </summary>
     private void WriteOne(string line)
     {
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
@@ -184,7 +186,7 @@ public sealed class JsonLinesWriter : IDisposable
             }
             stream.Write(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             ReportError(e);
         }
@@ -204,21 +206,7 @@ public sealed class JsonLinesWriter : IDisposable
     {
         mStream!.Dispose();
         mStream = null;
-        if (KeptRotations == 0)
-        {
-            File.Delete(FilePath);
-            return;
-        }
-        File.Delete(RotatedPath(KeptRotations));
-        for (var i = KeptRotations - 1; i >= 1; i--)
-        {
-            var from = RotatedPath(i);
-            if (File.Exists(from))
-            {
-                File.Move(from, RotatedPath(i + 1));
-            }
-        }
-        File.Move(FilePath, RotatedPath(1));
+        FileRotation.Rotate(FilePath, KeptRotations);
     }
 
     private void FlushStream()
@@ -227,27 +215,34 @@ public sealed class JsonLinesWriter : IDisposable
         {
             mStream?.Flush();
         }
-        catch (IOException e)
+        catch (Exception e)
         {
             ReportError(e);
         }
     }
 
-    /// <summary>Once per writer, so a full disk does not flood the log; the file name is ours, not outside input.</summary>
-    private void ReportError(Exception e)
+    /// <summary>Closing flushes what is buffered, which fails again on a full disk: the stream is dropped either way.</summary>
+    private void CloseStream()
     {
         try
         {
             mStream?.Dispose();
         }
-        catch (IOException)
+        catch (Exception)
         {
-            // The stream is dropped either way; the next line opens the file again.
+            // The next line opens the file again.
         }
         mStream = null;
+    }
+
+    /// <summary>Once per writer, so a full disk does not flood the log; the file name is ours, not outside input.</summary>
+    private void ReportError(Exception e)
+    {
+        CloseStream();
         if (!mReportedError)
         {
             mReportedError = true;
+            // The engine log never throws, even when the disk it writes to is the one that is full.
             Debug.LogError("Cannot write " + FilePath + ": " + e.Message);
         }
     }

@@ -2,9 +2,12 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// The preference store: ints, floats and texts by key, kept in "prefs.json" in the data folder. Every
-/// change is on disk when the call returns (an atomic replace of the whole file), so a crash or a kill
-/// never loses or corrupts it. Loaded on first use after the data folder was set; safe from any thread.
-/// A key holds one type at a time; reading it as another type gives the default.
+/// change is in effect for every read when the call returns and is written to the file right after it,
+/// off the calling thread (an atomic replace of the whole file, so a crash or a kill never corrupts it);
+/// <see cref="Flush"/> waits until it is on disk, and so do a change of data folder, a host's disposal
+/// and the process's exit. A failed write keeps the last good file and is retried on the next change.
+/// Loaded on first use after the data folder was set; safe from any thread. A key holds one type at a
+/// time; reading it as another type gives the default.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -13,7 +16,11 @@ public static class PlayerPrefs
     private static readonly Lock sync = new();
     private static PrefsStore? sStore;
 
-    static PlayerPrefs() => EngineLifetime.RegisterReset(Reload);
+    static PlayerPrefs()
+    {
+        EngineLifetime.RegisterReset(Reload);
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
+    }
 
     private static PrefsStore Store => sStore ??= PrefsStore.Load(Path.Combine(Application.persistentDataPath, FileName));
 
@@ -81,6 +88,22 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>
+    /// Stores the text that <paramref name="make"/> gives, made off the calling thread: for a large text
+    /// that a frame should not pay for. Every later read of the key sees it (a read that comes before the
+    /// writer has made it makes it then). <paramref name="make"/> runs once, on any thread, so it must
+    /// work on a snapshot that nothing changes any more.
+    /// </summary>
+    public static void SetStringDeferred(string key, Func<string> make)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(make);
+        lock (sync)
+        {
+            Store.SetStringDeferred(key, make);
+        }
+    }
+
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -107,11 +130,25 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>Forgets the loaded store; the next call reads the file of the current data folder.</summary>
+    /// <summary>Waits until every change made so far is on disk (or its write failed). For shutdown and tests, not frames.</summary>
+    public static void Flush()
+    {
+        lock (sync)
+        {
+            sStore?.Flush();
+        }
+    }
+
+    /// <summary>
+    /// Writes what is pending (once more when the last write failed: the disk may have room again) and
+    /// forgets the loaded store; the next call reads the file of the current data folder.
+    /// </summary>
     internal static void Reload()
     {
         lock (sync)
         {
+            sStore?.Save();
+            sStore?.Flush();
             sStore = null;
         }
     }

@@ -3,28 +3,29 @@ using System.Text.Json;
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// The preferences of one data folder, held in memory and written through to their file on every
-/// change, so nothing is lost when the game is killed. Not thread-safe: <see cref="PlayerPrefs"/> holds
-/// its lock around every call.
+/// The preferences of one data folder, held in memory and written to their file after every change by
+/// a <see cref="PrefsWriter"/> off the calling thread; <see cref="Flush"/> waits for the file. Not
+/// thread-safe: <see cref="PlayerPrefs"/> holds its lock around every call.
 /// </summary>
 internal sealed class PrefsStore
 {
     private const string CorruptSuffix = ".corrupt";
 
-    private readonly string mPath;
     private readonly Dictionary<string, int> mInts;
     private readonly Dictionary<string, float> mFloats;
     private readonly Dictionary<string, string> mStrings;
 
+    /// <summary>Texts whose making was left to the first read or to the writer (see <see cref="SetStringDeferred"/>).</summary>
+    private readonly Dictionary<string, Lazy<string>> mDeferred = new(StringComparer.Ordinal);
+
     /// <summary>False when an unreadable file could not be moved aside: writing would destroy it.</summary>
     private readonly bool mCanWrite;
 
-    /// <summary>The last write failed, so the file is behind memory until a write succeeds.</summary>
-    private bool mDirty;
+    private readonly PrefsWriter mWriter;
 
     private PrefsStore(string path, PrefsDocument document, bool canWrite)
     {
-        mPath = path;
+        mWriter = new PrefsWriter(path);
         mInts = document.ints ?? new Dictionary<string, int>(StringComparer.Ordinal);
         mFloats = document.floats ?? new Dictionary<string, float>(StringComparer.Ordinal);
         mStrings = document.strings ?? new Dictionary<string, string>(StringComparer.Ordinal);
@@ -37,6 +38,7 @@ internal sealed class PrefsStore
     /// </summary>
     public static PrefsStore Load(string path)
     {
+        AtomicFile.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileName(path));
         string reason;
         try
         {
@@ -55,6 +57,11 @@ internal sealed class PrefsStore
         {
             reason = "it is not valid: " + e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // A key or a text that is no valid UTF-16 once unescaped; the parser says so only as it decodes it.
+            reason = "it is not valid: " + e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = "it cannot be read: " + e.Message;
@@ -62,55 +69,78 @@ internal sealed class PrefsStore
         return new PrefsStore(path, new PrefsDocument(), canWrite: KeepAside(path, reason));
     }
 
-    public bool HasKey(string key) => mInts.ContainsKey(key) || mFloats.ContainsKey(key) || mStrings.ContainsKey(key);
+    public bool HasKey(string key) => mInts.ContainsKey(key) || mFloats.ContainsKey(key) || mStrings.ContainsKey(key) || mDeferred.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue) => mInts.TryGetValue(key, out var value) ? value : defaultValue;
 
     public float GetFloat(string key, float defaultValue) => mFloats.TryGetValue(key, out var value) ? value : defaultValue;
 
-    public string GetString(string key, string defaultValue) => mStrings.TryGetValue(key, out var value) ? value : defaultValue;
+    public string GetString(string key, string defaultValue)
+    {
+        if (mDeferred.Remove(key, out var deferred))
+        {
+            mStrings[key] = deferred.Value;
+        }
+        return mStrings.TryGetValue(key, out var value) ? value : defaultValue;
+    }
 
     // A key has one type at a time: setting it under one type removes it from the other two.
     public void SetInt(string key, int value)
     {
-        if (mInts.TryGetValue(key, out var old) && old == value)
+        if (mInts.TryGetValue(key, out var old) && old == value && !mWriter.HasFailed)
         {
             return;
         }
         mFloats.Remove(key);
         mStrings.Remove(key);
+        mDeferred.Remove(key);
         mInts[key] = value;
         Write();
     }
 
     public void SetFloat(string key, float value)
     {
-        if (mFloats.TryGetValue(key, out var old) && old.Equals(value))
+        if (mFloats.TryGetValue(key, out var old) && old.Equals(value) && !mWriter.HasFailed)
         {
             return;
         }
         mInts.Remove(key);
         mStrings.Remove(key);
+        mDeferred.Remove(key);
         mFloats[key] = value;
         Write();
     }
 
     public void SetString(string key, string value)
     {
-        if (mStrings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal))
+        if (!mDeferred.ContainsKey(key) && mStrings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal) && !mWriter.HasFailed)
         {
             return;
         }
         mInts.Remove(key);
         mFloats.Remove(key);
+        mDeferred.Remove(key);
         mStrings[key] = value;
+        Write();
+    }
+
+    /// <summary>
+    /// Stores a text that <paramref name="make"/> produces from a snapshot the caller took: the writer makes
+    /// it off the calling thread, or the first read of the key does, whichever comes first (once).
+    /// </summary>
+    public void SetStringDeferred(string key, Func<string> make)
+    {
+        mInts.Remove(key);
+        mFloats.Remove(key);
+        mStrings.Remove(key);
+        mDeferred[key] = new Lazy<string>(make, LazyThreadSafetyMode.ExecutionAndPublication);
         Write();
     }
 
     public void DeleteKey(string key)
     {
         // Non-short-circuit OR: the key is removed from every map it may be in.
-        if (mInts.Remove(key) | mFloats.Remove(key) | mStrings.Remove(key))
+        if (mInts.Remove(key) | mFloats.Remove(key) | mStrings.Remove(key) | mDeferred.Remove(key))
         {
             Write();
         }
@@ -121,35 +151,36 @@ internal sealed class PrefsStore
         mInts.Clear();
         mFloats.Clear();
         mStrings.Clear();
+        mDeferred.Clear();
         Write();
     }
 
     /// <summary>Writes again when an earlier write failed; every change is written when it is made.</summary>
     public void Save()
     {
-        if (mDirty)
+        if (mWriter.HasFailed)
         {
             Write();
         }
     }
 
+    /// <summary>Waits until the file holds every change made so far, or its write has failed.</summary>
+    public void Flush() => mWriter.Flush();
+
+    /// <summary>Hands a copy of the maps to the writer: the texts are shared, only the key tables are copied.</summary>
     private void Write()
     {
         if (!mCanWrite)
         {
             return;
         }
-        var document = new PrefsDocument { ints = mInts, floats = mFloats, strings = mStrings };
-        try
+        var document = new PrefsDocument
         {
-            AtomicFile.WriteAllBytes(mPath, JsonSerializer.SerializeToUtf8Bytes(document, PrefsDocument.Options));
-            mDirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            mDirty = true;
-            Debug.LogError($"Could not save the preferences to {mPath}: {e.Message}");
-        }
+            ints = new Dictionary<string, int>(mInts, StringComparer.Ordinal),
+            floats = new Dictionary<string, float>(mFloats, StringComparer.Ordinal),
+            strings = new Dictionary<string, string>(mStrings, StringComparer.Ordinal),
+        };
+        mWriter.Submit(document, mDeferred.Count == 0 ? [] : [.. mDeferred]);
     }
 
     /// <summary>Renames an unreadable file to a free name ending in ".corrupt" (or ".corrupt.N").</summary>

@@ -30,15 +30,25 @@ public sealed class ScrollRect : MonoBehaviour
 
     public bool isDragging { get; private set; }
 
+    /// <summary>Raised whenever the content moves, in the same frame, so what it shows can follow at once.</summary>
+    public event Action? scrolled;
+
     /// <summary>How far the content is scrolled from its top: 0 at the top, <see cref="maxOffset"/> at the bottom.</summary>
     public float scrollOffset
     {
         get => content == null ? 0f : content.anchoredPosition.Y;
         set
         {
-            if (content != null)
+            if (content == null)
             {
-                content.anchoredPosition = new Vector2(content.anchoredPosition.X, Mathf.Clamp(value, 0f, maxOffset));
+                return;
+            }
+            var before = content.anchoredPosition;
+            var offset = Mathf.Clamp(value, 0f, maxOffset);
+            if (offset != before.Y)
+            {
+                content.anchoredPosition = new Vector2(before.X, offset);
+                scrolled?.Invoke();
             }
         }
     }

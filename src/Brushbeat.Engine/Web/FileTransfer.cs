@@ -2,13 +2,13 @@ using System.Globalization;
 
 namespace Brushbeat.Engine;
 
-/// <summary>A file:/// address (or an absolute path) read from the local disk, on a worker thread, with the same outcomes as a download.</summary>
+/// <summary>A local file read from the disk, on a worker thread, with the same outcomes as a download.</summary>
 internal static class FileTransfer
 {
-    public static async Task RunAsync(Uri uri, string method, TransferSink sink, CancellationToken token)
+    /// <param name="path">An absolute path, used as it is: no character in it is taken for part of an address.</param>
+    public static async Task RunAsync(string path, string method, TransferSink sink, CancellationToken token)
     {
         var outcome = sink.Outcome;
-        var path = uri.LocalPath;
         FileStream stream;
         try
         {

@@ -12,12 +12,15 @@ internal sealed class TransferSink
 
     private readonly WebRequest mRequest;
     private readonly DownloadHandler? mHandler;
+    private readonly long mMaxBytes;
+    private long mReceived;
     private bool mBegun;
 
     public TransferSink(WebRequest request, DownloadHandler? handler, TransferOutcome outcome)
     {
         mRequest = request;
         mHandler = handler;
+        mMaxBytes = request.maxDownloadBytes;
         Outcome = outcome;
     }
 
@@ -27,6 +30,11 @@ internal sealed class TransferSink
     public bool Begin(long? contentLength)
     {
         mRequest.ReportLength(contentLength);
+        if (mMaxBytes > 0 && contentLength > mMaxBytes)
+        {
+            TooLarge();
+            return false;
+        }
         if (mHandler == null)
         {
             return true;
@@ -47,6 +55,12 @@ internal sealed class TransferSink
     /// <summary>One chunk of the body; false when the handler could not take it.</summary>
     private bool Deliver(ReadOnlySpan<byte> chunk)
     {
+        mReceived += chunk.Length;
+        if (mMaxBytes > 0 && mReceived > mMaxBytes)
+        {
+            TooLarge();
+            return false;
+        }
         if (mHandler != null)
         {
             try
@@ -129,6 +143,9 @@ internal sealed class TransferSink
             Debug.LogWarning($"The download handler of {mRequest.url} failed while discarding: {e.Message}");
         }
     }
+
+    private void TooLarge() =>
+        Outcome.Fail(WebRequest.Result.DataProcessingError, $"The download is larger than its limit of {mMaxBytes} bytes");
 
     private void HandlerFailed(Exception e) =>
         Outcome.Fail(WebRequest.Result.DataProcessingError, "Failed to process the downloaded data: " + e.Message);

@@ -2,7 +2,7 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// One web request: GET or HEAD over http, https or file:/// (an absolute path of this machine is read as
-/// a file too, as the packaged assets are addressed). <see cref="SendWebRequest"/> runs the
+/// that file, character for character: a '#', '%' or '?' in it is part of the name, not of an address). <see cref="SendWebRequest"/> runs the
 /// transfer off the main thread; its progress and its end reach this object through
 /// <see cref="MainThreadQueue"/>, so every value read here, and the <see cref="WebRequestAsyncOperation.completed"/>
 /// event, change on the main thread between frames. Never throws for network trouble: read
@@ -18,6 +18,7 @@ public sealed partial class WebRequest : IDisposable
     private readonly Lock mSync = new();
     private readonly Action mApplyProgress;
     private CancellationTokenSource? mCancel;
+    private CancellationTokenSource? mStall;
     private WebRequestAsyncOperation? mOperation;
     private Dictionary<string, string>? mHeaders;
     private int mGeneration;
@@ -56,6 +57,12 @@ public sealed partial class WebRequest : IDisposable
 
     /// <summary>Seconds after which the request gives up with a connection error; 0 waits for ever.</summary>
     public int timeout { get; set; }
+
+    /// <summary>Seconds without a byte (before the answer or between its chunks) after which the request gives up; 0 waits for ever.</summary>
+    public int stallTimeout { get; set; }
+
+    /// <summary>Largest body taken; a larger one (announced or received) ends the request with a data-processing error. 0: no limit.</summary>
+    public long maxDownloadBytes { get; set; }
 
     public DownloadHandler? downloadHandler { get; set; }
 
@@ -101,10 +108,12 @@ public sealed partial class WebRequest : IDisposable
         {
             mCancel.CancelAfter(TimeSpan.FromSeconds(timeout));
         }
+        mStall = CancellationTokenSource.CreateLinkedTokenSource(mCancel.Token);
+        KeepAlive();
         mRunning = true;
         Interlocked.Increment(ref sInFlight);
         var handler = downloadHandler;
-        var token = mCancel.Token;
+        var token = mStall.Token;
         _ = Task.Run(() => RunAsync(handler, token));
         return mOperation;
     }
@@ -153,13 +162,17 @@ public sealed partial class WebRequest : IDisposable
         var sink = new TransferSink(this, handler, outcome);
         try
         {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+            if (Path.IsPathFullyQualified(url))
+            {
+                await FileTransfer.RunAsync(url, method, sink, token).ConfigureAwait(false);
+            }
+            else if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             {
                 outcome.Fail(Result.ConnectionError, "Malformed URL");
             }
             else if (uri.IsFile)
             {
-                await FileTransfer.RunAsync(uri, method, sink, token).ConfigureAwait(false);
+                await FileTransfer.RunAsync(uri.LocalPath, method, sink, token).ConfigureAwait(false);
             }
             else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             {
@@ -177,7 +190,7 @@ public sealed partial class WebRequest : IDisposable
             {
                 aborted = mAborted;
             }
-            outcome.Fail(Result.ConnectionError, aborted || timeout <= 0 ? "Request aborted" : "Request timeout");
+            outcome.Fail(Result.ConnectionError, CancelReason(aborted));
         }
         catch (Exception e)
         {
@@ -201,16 +214,50 @@ public sealed partial class WebRequest : IDisposable
     }
 
     /// <summary>Called on the worker with the total length once the answer has begun.</summary>
-    internal void ReportLength(long? length) => Interlocked.Exchange(ref mExpected, length ?? -1);
+    internal void ReportLength(long? length)
+    {
+        KeepAlive();
+        Interlocked.Exchange(ref mExpected, length ?? -1);
+    }
 
     /// <summary>Called on the worker after each chunk; posts at most one pending progress step at a time.</summary>
     internal void ReportReceived(int count)
     {
+        KeepAlive();
         Interlocked.Add(ref mReceived, count);
         if (Interlocked.Exchange(ref mProgressPosted, 1) == 0)
         {
             MainThreadQueue.Post(mApplyProgress);
         }
+    }
+
+    /// <summary>Something arrived: the stall time-out starts again.</summary>
+    private void KeepAlive()
+    {
+        if (stallTimeout > 0)
+        {
+            try
+            {
+                mStall?.CancelAfter(TimeSpan.FromSeconds(stallTimeout));
+            }
+            catch (ObjectDisposedException)
+            {
+                // The request has ended meanwhile.
+            }
+        }
+    }
+
+    private string CancelReason(bool aborted)
+    {
+        if (aborted || (mCancel!.IsCancellationRequested && timeout <= 0))
+        {
+            return "Request aborted";
+        }
+        if (mCancel.IsCancellationRequested)
+        {
+            return "Request timeout";
+        }
+        return $"Request stalled: no data for {stallTimeout} s";
     }
 
     private void ApplyProgress()
@@ -252,6 +299,7 @@ public sealed partial class WebRequest : IDisposable
 
     private void ReleaseResources()
     {
+        mStall?.Dispose();
         mCancel?.Dispose();
         if (disposeDownloadHandlerOnDispose)
         {

@@ -18,7 +18,8 @@ public sealed class InHouseCrossPromotionAndroid : InHouseCrossPromotionProvider
 
     public override void ActiveHost(string parmas)
     {
-        Debug.Log(LOG + "activate host " + CrossPromotionLine.Masked(parmas));
+        var helper = InHouseCrossPromotionHelper.Instance;
+        Debug.Log(LOG + "activate host " + CrossPromotionLine.Masked(parmas, helper.GetSecretKey(), helper.advertisingId));
         javaClass = new AndroidJavaClass(PackageClassName);
         _ = javaClass.CallStatic<int>("ActiveHost", parmas);
     }

@@ -196,7 +196,7 @@ public sealed class InHouseCrossPromotionHelper : Tivorent.Utils.SingletonMono<I
             Debug.LogError(LOG + e.Message);
             return;
         }
-        Debug.Log(LOG + "params 2 " + CrossPromotionLine.Masked(line));
+        Debug.Log(LOG + "params 2 " + CrossPromotionLine.Masked(line, GetSecretKey(), this.advertisingId));
         if (interstitialProviders.Count > 0)
         {
             try
@@ -214,6 +214,7 @@ public sealed class InHouseCrossPromotionHelper : Tivorent.Utils.SingletonMono<I
 
     private string BuildParameterLine()
     {
+        LogSecrets.Register(GetSecretKey());
         string[] fields =
         [
             advertisingId,
@@ -229,7 +230,7 @@ public sealed class InHouseCrossPromotionHelper : Tivorent.Utils.SingletonMono<I
             Application.systemLanguage.ToString(),
             IPManager.GetLocalIPAddress(),
         ];
-        return string.Join(';', fields) + ";;;";
+        return CrossPromotionLine.Build(fields);
     }
 
     private void ActiveEventAction()

@@ -97,13 +97,24 @@ public sealed class ProfileMgr : MonoBehaviour
         return true;
     }
 
+    /// <summary>
+    /// Stores the profile. The frame pays for a copy of the records only: the JSON text is made from that
+    /// copy off the main thread (or by the next read of the key, whichever comes first), so a large
+    /// profile does not stall the frame that ends a run.
+    /// </summary>
     public void Save()
     {
         if (!mIsLoaded)
         {
             return;
         }
-        PlayerPrefs.SetString(KEY_PROFILES, JsonUtility.ToJson(mProfiles));
+        var songs = new List<SongInfo>(mProfiles.Songs.Count);
+        foreach (var song in mProfiles.Songs)
+        {
+            songs.Add(song.Copy());
+        }
+        var snapshot = new Profiles { LastSongId = mProfiles.LastSongId, IsFirstLaunch = mProfiles.IsFirstLaunch, Songs = songs };
+        PlayerPrefs.SetStringDeferred(KEY_PROFILES, () => JsonUtility.ToJson(snapshot));
     }
 
     public void UnlockSong(SongInfo songInfo)

@@ -3,5 +3,5 @@ namespace Defines;
 /// <summary>The catalogue as it travels in JSON: one member, the songs in catalogue order.</summary>
 public sealed class SongData
 {
-    public List<SongInfo> List = [];
+    public List<SongInfo?> List = [];
 }

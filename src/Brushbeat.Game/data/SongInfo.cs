@@ -6,6 +6,8 @@ namespace Defines;
 /// </summary>
 public sealed class SongInfo
 {
+    public const string DEFAULT_TAG = "hidden";
+
     public string Id = "";
     public string Name = "";
 
@@ -22,5 +24,8 @@ public sealed class SongInfo
     public int Diamond;
 
     /// <summary>"new" (any case) marks a new song.</summary>
-    public string Tag = "hidden";
+    public string Tag = DEFAULT_TAG;
+
+    /// <summary>A separate record with the same values, for a snapshot that later changes do not reach.</summary>
+    public SongInfo Copy() => (SongInfo)MemberwiseClone();
 }

@@ -15,12 +15,15 @@ public sealed class SongMgr : MonoBehaviour
     public List<SongInfo> SongList = [];
     public List<SongInfo> SongListDefault = [];
 
-    /// <summary>Reads the catalogue text twice into two independent lists.</summary>
+    /// <summary>
+    /// Reads the catalogue text twice into two independent lists. Songs the game cannot use are left out
+    /// and missing texts are filled in, with one warning naming what was done (see <see cref="SongListCleaner"/>).
+    /// </summary>
     /// <exception cref="ArgumentException">The text is not a catalogue.</exception>
     public void LoadSong(string data)
     {
-        SongList = Parse(data);
-        SongListDefault = Parse(data);
+        SongList = Parse(data, report: true);
+        SongListDefault = Parse(data, report: false);
     }
 
     /// <summary>Lays a stored song's progress over the catalogue record at <paramref name="index"/>.</summary>
@@ -99,17 +102,9 @@ public sealed class SongMgr : MonoBehaviour
         };
     }
 
-    private static List<SongInfo> Parse(string data)
+    private static List<SongInfo> Parse(string data, bool report)
     {
         var parsed = JsonUtility.FromJson<SongData>(data) ?? throw new ArgumentException("The song list is empty.", nameof(data));
-        var list = parsed.List ?? [];
-        foreach (var song in list)
-        {
-            if (song == null)
-            {
-                throw new ArgumentException("The song list holds a null song.", nameof(data));
-            }
-        }
-        return list;
+        return SongListCleaner.Clean(parsed.List, report);
     }
 }

@@ -11,7 +11,8 @@ public sealed partial class GameMgr
         {
             case STATE.LOADING:
                 MainCamera.enabled = true;
-                StreamingAssetLoader.Instance.LoadAudioClip(mSongCurrent.Path + AUDIO_EXTENSION, AUDIO_FOLDER, mOnAudioProgress, mOnAudioLoaded);
+                // The clip is decoded only once the chart has shown that its length fits.
+                StreamingAssetLoader.Instance.LoadAudioClip(mSongCurrent.Path + AUDIO_EXTENSION, AUDIO_FOLDER, mOnAudioProgress, mOnAudioLoaded, decode: false);
                 break;
             case STATE.LOADING_FAILED:
                 UIViewLoading.ShowLoadingError();
@@ -88,9 +89,29 @@ public sealed partial class GameMgr
         {
             return;
         }
+        if (notes == null || !StreamingAssetLoader.Instance.AudioFitsChart(MainAudio.clip!, notes))
+        {
+            ChartStage.End();
+            SetState(STATE.LOADING_FAILED);
+            return;
+        }
+        // The decode begins on workers and hands the clip back at once: the chart is laid out while the
+        // song's first seconds decode, and play waits for those alone.
+        mLoadedNotes = notes;
+        StreamingAssetLoader.Instance.DecodeAudio(MainAudio.clip!, mOnAudioDecoded);
+    }
+
+    private void OnAudioDecoded(AudioClip? clip)
+    {
+        var notes = mLoadedNotes;
+        mLoadedNotes = null;
+        if (mState != STATE.LOADING || notes == null)
+        {
+            return;
+        }
         // The scheduler refuses a chart too short or too sparse to give a phase after every track
         // piece (an empty one too): such content fails the load instead of breaking the layout.
-        var laidOut = notes != null && NoteMgr.SetNotes(notes, mNoteStartIndex <= 0 ? MainAudio : null);
+        var laidOut = clip != null && NoteMgr.SetNotes(notes, mNoteStartIndex <= 0 ? MainAudio : null);
         ChartStage.End();
         if (!laidOut)
         {

@@ -36,6 +36,10 @@ public sealed partial class GameMgr : Singleton<GameMgr>
     private readonly Action<AudioClip?> mOnAudioLoaded;
     private readonly Action<float> mOnContentProgress;
     private readonly Action<List<Tivorent.Data.NoteData>?> mOnContentLoaded;
+    private readonly Action<AudioClip?> mOnAudioDecoded;
+
+    /// <summary>The chart of the load under way while its audio is being decoded.</summary>
+    private List<Tivorent.Data.NoteData>? mLoadedNotes;
 
     private DateTimeOffset mAdsTime;
     private DateTimeOffset mSongLoadingTime;
@@ -68,6 +72,7 @@ public sealed partial class GameMgr : Singleton<GameMgr>
         mOnAudioLoaded = OnAudioLoaded;
         mOnContentProgress = OnContentProgress;
         mOnContentLoaded = OnContentLoaded;
+        mOnAudioDecoded = OnAudioDecoded;
     }
 
     public enum STATE

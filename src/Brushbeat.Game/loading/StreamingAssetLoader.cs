@@ -1,16 +1,27 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using Defines;
 using Tivorent.Data;
+using Tivorent.Utils;
 
 /// <summary>
 /// Fetches a song's audio and content file from the download cache, a web address or the packaged
-/// assets, one routine step per frame on the main thread. Downloads are kept in the data folder under the
-/// address's file name; a file enters the cache only once it is whole and usable, written to a temporary
-/// file and renamed, so a broken or interrupted download never leaves a cache file behind.
+/// assets, one routine step per frame on the main thread. Downloads are kept in the cache folder of the
+/// data folder under names the game makes itself (<see cref="DownloadCache"/>); a file enters the cache
+/// only once it is whole and usable, so a broken or interrupted download never leaves a cache file
+/// behind. Local files are read by their paths. Every read has the size limit of its kind, a stall
+/// time-out and an overall time-out from the build settings; audio that is too long is refused before
+/// it is decoded. Each failure says why in the log.
 /// </summary>
 public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 {
     public const string FILE_SCHEME = "file:///";
     public const string HTTP_PREFIX = "http";
+
+    private static readonly InitialSettingData sDefaultLimits = new();
+
+    /// <summary>Where the size limits and time-outs come from; none takes the build settings read at start-up.</summary>
+    public InitialSettingData? settings;
 
     /// <summary>
     /// The always-reachable address the connectivity check asks with a HEAD request (the build setting
@@ -33,10 +44,14 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 
     private bool mIsUseCache;
 
+    /// <summary>Downloaded clips handed over undecoded, with what enters the cache once they decode.</summary>
+    private readonly ConditionalWeakTable<AudioClip, DownloadedAudio> mUncachedDownloads = new();
+
     protected override void Awake()
     {
         base.Awake();
         mIsUseCache = !Config.IsTestBuild;
+        DownloadCache.RemoveLeftovers();
     }
 
     /// <summary>Loads <paramref name="fileName"/> from the folder <paramref name="path"/> and generates its notes; none on any failure.</summary>
@@ -52,8 +67,13 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         StartCoroutine(LoadContentRoutine(location, difficulty, progress, callback));
     }
 
-    /// <summary>Loads <paramref name="fileName"/> from the folder <paramref name="path"/> as an MP3 clip; none on any failure.</summary>
-    public void LoadAudioClip(string fileName, string path, Action<float>? progress, Action<AudioClip?> callback)
+    /// <summary>
+    /// Loads <paramref name="fileName"/> from the folder <paramref name="path"/> as an MP3 clip; none on any
+    /// failure. With <paramref name="decode"/> false the clip arrives checked (a whole MP3 stream of an
+    /// allowed length) but not yet decoded: the caller decodes it with <see cref="DecodeAudio"/> once it
+    /// has checked the clip against the chart.
+    /// </summary>
+    public void LoadAudioClip(string fileName, string path, Action<float>? progress, Action<AudioClip?> callback, bool decode = true)
     {
         ArgumentNullException.ThrowIfNull(callback);
         var location = GetPath(path, fileName);
@@ -62,7 +82,44 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             callback(null);
             return;
         }
-        StartCoroutine(LoadAudioRoutine(location, fileName, progress, callback));
+        StartCoroutine(LoadAudioRoutine(location, fileName, progress, callback, decode));
+    }
+
+    /// <summary>
+    /// Begins decoding <paramref name="clip"/> on workers (when <see cref="preloadAudioData"/> is on) and
+    /// hands it back at once, or none when it cannot be decoded at all; a download it came from enters the
+    /// cache once the whole clip has decoded.
+    /// </summary>
+    public void DecodeAudio(AudioClip clip, Action<AudioClip?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(callback);
+        mUncachedDownloads.TryGetValue(clip, out var download);
+        mUncachedDownloads.Remove(clip);
+        StartCoroutine(DecodeRoutine(clip, download, callback));
+    }
+
+    /// <summary>
+    /// Whether <paramref name="clip"/> (scanned, not yet decoded) ends no more than the build settings'
+    /// margin after the last note of <paramref name="notes"/>; when it runs on further the reason is logged.
+    /// </summary>
+    public bool AudioFitsChart(AudioClip clip, IReadOnlyList<NoteData> notes)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(notes);
+        var lastNote = 0f;
+        foreach (var note in notes)
+        {
+            lastNote = Math.Max(lastNote, note.timeAppear);
+        }
+        var margin = Limits.audio_past_chart_seconds;
+        if (clip.length <= lastNote + margin)
+        {
+            return true;
+        }
+        Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+            $"StreamingAssetLoader refused the audio of {clip.name}: it lasts {clip.length:F0} s, {clip.length - lastNote:F0} s past its chart's last note, more than the {margin} s allowed"));
+        return false;
     }
 
     /// <summary>Answers true when the connectivity address answers within the time-out.</summary>
@@ -85,7 +142,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             var cachePath = GetCachePath(url);
             if (cachePath == null)
             {
-                Debug.LogWarning("StreamingAssetLoader refused the address " + url + ": it names no file");
+                Debug.LogWarning("StreamingAssetLoader refused the address " + url + ": it is not an http or https address");
                 return null;
             }
             if (!mIsUseCache)
@@ -96,7 +153,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             if (File.Exists(cachePath))
             {
                 Development.Log("StreamingAssetLoader load file from cache " + Path.GetFileName(cachePath));
-                return FILE_SCHEME + cachePath.TrimStart('/');
+                return cachePath;
             }
             Development.Log("StreamingAssetLoader load file from cloud " + url);
             return url;
@@ -116,37 +173,46 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             return null;
         }
         Development.Log("StreamingAssetLoader load file from streaming assets path " + url);
-        return Path.Combine(Application.streamingAssetsPath + "/" + path, url);
+        return Path.Combine(Application.streamingAssetsPath, path, url);
     }
 
-    /// <summary>The cache file of a web address, or null when its last segment is not a safe file name.</summary>
-    public static string? GetCachePath(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            return null;
-        }
-        var name = SafeFileName.FromUrl(url);
-        return name == null ? null : Path.Combine(Application.persistentDataPath, name);
-    }
+    /// <summary>The cache file of a web address (see <see cref="DownloadCache"/>), or null when it is not an http or https address.</summary>
+    public static string? GetCachePath(string url) => DownloadCache.PathFor(url);
 
-    /// <summary>Fetches <paramref name="location"/>, reporting its progress every frame; hands over its bytes, or null when it failed.</summary>
-    private static IEnumerator DownloadRoutine(string location, Action<float>? progress, Action<byte[]?> done)
+    /// <summary>The limits of <see cref="settings"/>, else of the build settings, else their defaults.</summary>
+    private InitialSettingData Limits =>
+        settings ?? (GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null) ?? sDefaultLimits;
+
+    /// <summary>
+    /// Fetches <paramref name="location"/> with the size limit <paramref name="maxBytes"/> and the time-outs
+    /// of the build settings, reporting its progress every frame; hands over its bytes, or null (with the
+    /// reason in the log) when it failed.
+    /// </summary>
+    private IEnumerator DownloadRoutine(string location, long maxBytes, Action<float>? progress, Action<byte[]?> done)
     {
         using var request = WebRequest.Get(location);
+        request.maxDownloadBytes = maxBytes;
+        request.stallTimeout = Limits.download_stall_seconds;
+        request.timeout = Limits.download_timeout_seconds;
         request.SendWebRequest();
         while (!request.isDone)
         {
             progress?.Invoke(request.downloadProgress);
             yield return null;
         }
-        done(request.result == WebRequest.Result.Success ? request.downloadHandler?.data : null);
+        if (request.result != WebRequest.Result.Success)
+        {
+            Debug.LogWarning("StreamingAssetLoader could not load " + LocationName(location) + ": " + request.error);
+            done(null);
+            yield break;
+        }
+        done(request.downloadHandler?.data);
     }
 
     private IEnumerator LoadContentRoutine(string location, Difficulty difficulty, Action<float>? progress, Action<List<NoteData>?> callback)
     {
         byte[]? bytes = null;
-        yield return DownloadRoutine(location, progress, downloaded => bytes = downloaded);
+        yield return DownloadRoutine(location, Limits.max_content_download_bytes, progress, downloaded => bytes = downloaded);
         if (bytes == null)
         {
             callback(null);
@@ -170,10 +236,10 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         callback(notes);
     }
 
-    private IEnumerator LoadAudioRoutine(string location, string fileName, Action<float>? progress, Action<AudioClip?> callback)
+    private IEnumerator LoadAudioRoutine(string location, string fileName, Action<float>? progress, Action<AudioClip?> callback, bool decode)
     {
         byte[]? bytes = null;
-        yield return DownloadRoutine(location, progress, downloaded => bytes = downloaded);
+        yield return DownloadRoutine(location, Limits.max_audio_download_bytes, progress, downloaded => bytes = downloaded);
         if (bytes == null)
         {
             callback(null);
@@ -191,28 +257,65 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             callback(null);
             yield break;
         }
+        // The length comes from the frame headers alone: a clip too long is refused before its PCM exists.
+        if (clip.length > Limits.max_audio_seconds)
+        {
+            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+                $"StreamingAssetLoader refused {LocationName(location)}: its audio lasts {clip.length:F0} s, longer than the limit of {Limits.max_audio_seconds} s"));
+            callback(null);
+            yield break;
+        }
+        var download = location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal) ? new DownloadedAudio(location, bytes) : null;
+        if (decode)
+        {
+            yield return DecodeRoutine(clip, download, callback);
+            yield break;
+        }
+        // The download enters the cache once the caller has decoded it whole (DecodeAudio).
+        if (download != null)
+        {
+            mUncachedDownloads.AddOrUpdate(clip, download);
+        }
+        callback(clip);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="clip"/> over as soon as its decode has begun on workers: play waits only for
+    /// the song's first seconds (<see cref="IsLeadDecoded"/>), the rest follows far faster than it is
+    /// heard. A download enters the cache once the whole clip has decoded. Headless runs decode nothing.
+    /// </summary>
+    private IEnumerator DecodeRoutine(AudioClip clip, DownloadedAudio? download, Action<AudioClip?> callback)
+    {
         if (!preloadAudioData)
         {
-            if (location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
+            if (download != null)
             {
-                WriteCache(location, bytes);
+                WriteCache(download.Url, download.Bytes);
             }
             callback(clip);
             yield break;
         }
-        // The clip is handed over as soon as it decodes: the chart loads meanwhile, and play waits only
-        // for the song's first seconds (IsLeadDecoded); the rest follows on workers, far faster than it
-        // is heard.
         clip.BeginLoadAudioData();
+        if (clip.loadState == AudioDataLoadState.Failed)
+        {
+            Debug.LogWarning("StreamingAssetLoader could not decode the audio of " + clip.name);
+            callback(null);
+            yield break;
+        }
         callback(clip);
         while (clip.loadState == AudioDataLoadState.Loading)
         {
             yield return null;
         }
-        // An undecodable file is not cached: it would fail again on every later load.
-        if (clip.loadState == AudioDataLoadState.Loaded && location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
+        if (clip.loadState == AudioDataLoadState.Failed)
         {
-            WriteCache(location, bytes);
+            // An undecodable file is not cached: it would fail again on every later load.
+            Debug.LogWarning("StreamingAssetLoader could not decode the audio of " + clip.name);
+            yield break;
+        }
+        if (clip.loadState == AudioDataLoadState.Loaded && download != null)
+        {
+            WriteCache(download.Url, download.Bytes);
         }
     }
 
@@ -288,5 +391,5 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     }
 
     private static string LocationName(string location) =>
-        location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal) ? SafeFileName.FromUrl(location) ?? location : Path.GetFileName(location);
+        location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal) ? location : Path.GetFileName(location);
 }

@@ -5,7 +5,9 @@ using Tivorent.Utils;
 /// <summary>
 /// The main menu: the scrollable song list, quick play of the song previewed last, and the turntable
 /// whose disk turns and whose light pulses with the preview's loudness. On a first launch the first song
-/// is unlocked and started at once.
+/// is unlocked and started at once. The list keeps one card per song and item objects only for the rows
+/// in view (a <see cref="VirtualList"/> on <see cref="ScrollView"/>), so a catalogue of thousands builds
+/// and draws as fast as a screenful.
 /// </summary>
 public sealed class MainMenu : UIView
 {
@@ -22,21 +24,30 @@ public sealed class MainMenu : UIView
     public Transform ScrollView = null!;
 
     private readonly float[] mSpectrum = new float[SPECTRUM_SIZE];
-    private List<GameObject> mObjectSongs = [];
-    private SelectSong? mSongCurrent;
+    private readonly Action<int, GameObject> mBindItem;
+    private List<SongCard> mObjectSongs = [];
+    private VirtualList mList = null!;
+    private SongCard? mSongCurrent;
     private float m_AverageMin = 9999f;
     private float m_AverageMax;
     private bool mIsStarted;
 
-    public IReadOnlyList<GameObject> ObjectSongs => mObjectSongs;
+    public MainMenu() => mBindItem = BindItem;
 
-    public SelectSong? SongCurrent => mSongCurrent;
+    /// <summary>The song list's cards, in catalogue order (index = song index).</summary>
+    public IReadOnlyList<SongCard> ObjectSongs => mObjectSongs;
+
+    /// <summary>The card whose preview was started last.</summary>
+    public SongCard? SongCurrent => mSongCurrent;
 
     public bool IsStarted => mIsStarted;
 
-    public SelectSong Item(int index) => mObjectSongs[index].GetComponent<SelectSong>()!;
+    public SongCard Item(int index) => mObjectSongs[index];
 
-    /// <summary>Builds one item per song, once; later calls keep the list that exists.</summary>
+    /// <summary>Scrolls the list until song <paramref name="index"/>'s item is wholly in view and returns that item.</summary>
+    public SelectSong ShowItem(int index) => mList.ScrollIntoView(index).GetComponent<SelectSong>()!;
+
+    /// <summary>Builds one card per song, once; later calls keep the list that exists.</summary>
     public void CreateSongList(List<SongInfo> songs)
     {
         ArgumentNullException.ThrowIfNull(songs);
@@ -44,32 +55,26 @@ public sealed class MainMenu : UIView
         {
             return;
         }
-        mObjectSongs = [];
         var profile = GameMgr.Instance.ProfileMgr;
+        mObjectSongs = new List<SongCard>(songs.Count);
         for (var i = 0; i < songs.Count; i++)
         {
-            var item = Instantiate(SongItemTemplate, ScrollView);
-            var select = item.GetComponent<SelectSong>()!;
-            select.SetSongInfo(songs[i]);
-            if (profile.IsSongLocked(i))
-            {
-                select.Lock();
-            }
-            else
-            {
-                select.UnLock();
-            }
-            mObjectSongs.Add(item);
+            mObjectSongs.Add(new SongCard(songs[i], profile.IsSongLocked(i)));
         }
+        mList = ScrollView.GetComponent<VirtualList>()!;
+        mList.createItem = () => Instantiate(SongItemTemplate, ScrollView);
+        mList.bindItem = mBindItem;
+        mList.itemCount = mObjectSongs.Count;
         mIsStarted = true;
     }
 
     /// <summary>Unlocks item <paramref name="index"/> and starts the current song, which the caller has set.</summary>
     public void UnLockSong(int index)
     {
-        var item = Item(index);
-        item.UnLock();
-        GameMgr.Instance.ProfileMgr.UnlockSong(item.GetSongInfo());
+        var card = Item(index);
+        card.IsLocked = false;
+        mList.Rebind(index);
+        GameMgr.Instance.ProfileMgr.UnlockSong(card.Song);
         GameEventMgr.SendEvent(SelectSong.EVENT_SELECT_SONG);
     }
 
@@ -79,27 +84,28 @@ public sealed class MainMenu : UIView
         item.Play(LOCATION);
     }
 
+    /// <summary>An item outside the list (the result's suggestion) previews its song as a card of its own.</summary>
     public void OnListen(SelectSong item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        StreamingAssetLoader.Instance.LoadAudioClip(item.GetSongInfo().Path + GameMgr.AUDIO_EXTENSION, GameMgr.AUDIO_FOLDER, null, clip => OnPreviewLoaded(item, clip));
-        m_AverageMin = 9999f;
-        m_AverageMax = 0f;
+        Listen(item.Card ?? new SongCard(item.GetSongInfo(), item.IsLocked));
     }
 
     public void TagSelected(int index)
     {
-        var item = Item(index);
-        if (string.Equals(item.GetSongInfo().Tag, "new", StringComparison.OrdinalIgnoreCase))
+        var card = Item(index);
+        if (string.Equals(card.Song.Tag, "new", StringComparison.OrdinalIgnoreCase))
         {
-            item.SetTag(SelectSong.TAG_HIDDEN);
+            card.Tag = SelectSong.TAG_HIDDEN;
+            mList.Rebind(index);
         }
     }
 
     public void RefreshSongProgressInfo(int index)
     {
-        var item = Item(index);
-        item.SetStar(item.GetSongInfo().Star);
+        var card = Item(index);
+        card.Star = card.Song.Star;
+        mList.Rebind(index);
     }
 
     protected override void Awake()
@@ -116,12 +122,12 @@ public sealed class MainMenu : UIView
         }
         UserPropertiesTracker.Instance?.AddScreen(MainScreenGraph.VIEW_MAIN_MENU);
         var game = GameMgr.Instance;
-        var item = Item(Math.Clamp(game.GetLastSongIndex(), 0, mObjectSongs.Count - 1));
+        var card = Item(Math.Clamp(game.GetLastSongIndex(), 0, mObjectSongs.Count - 1));
         if (!game.ProfileMgr.IsFirstLaunch)
         {
-            item.Listen();
+            Listen(card);
         }
-        QuickPlayTitle.text = item.GetSongInfo().Name.ToUpperInvariant();
+        QuickPlayTitle.text = card.Title;
     }
 
     protected override void Start()
@@ -130,14 +136,14 @@ public sealed class MainMenu : UIView
         if (mObjectSongs.Count > 0 && game.ProfileMgr.IsFirstLaunch)
         {
             game.ProfileMgr.IsFirstLaunch = false;
-            game.SetSong(Item(0).GetSongInfo());
+            game.SetSong(Item(0).Song);
             UnLockSong(0);
         }
         ButtonQuickPlay.onClick.AddListener(() =>
         {
             if (mSongCurrent != null)
             {
-                OnPlay(mSongCurrent);
+                SelectSong.Play(mSongCurrent.Song, mSongCurrent.IsLocked);
             }
         });
         GetComponent<LocalNotification>()?.AddNotification(game.GetNotificationSong() ?? "");
@@ -175,13 +181,22 @@ public sealed class MainMenu : UIView
         DiskLight.transform.localScale = new Vector3(scale, scale, 1f);
     }
 
+    private void BindItem(int index, GameObject item) => item.GetComponent<SelectSong>()!.Show(mObjectSongs[index]);
+
+    private void Listen(SongCard card)
+    {
+        StreamingAssetLoader.Instance.LoadAudioClip(card.Song.Path + GameMgr.AUDIO_EXTENSION, GameMgr.AUDIO_FOLDER, null, clip => OnPreviewLoaded(card, clip));
+        m_AverageMin = 9999f;
+        m_AverageMax = 0f;
+    }
+
     /// <summary>
     /// A missing clip still stops the old preview and makes the item the current one. A preview that
     /// arrives after the menu has given way to a run would take the run's audio source from it: it is dropped.
     /// </summary>
-    private void OnPreviewLoaded(SelectSong item, AudioClip? clip)
+    private void OnPreviewLoaded(SongCard card, AudioClip? clip)
     {
-        mSongCurrent = item;
+        mSongCurrent = card;
         if (!isVisible)
         {
             clip?.UnloadAudioData();

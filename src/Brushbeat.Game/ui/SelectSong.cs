@@ -39,6 +39,28 @@ public sealed class SelectSong : MonoBehaviour
 
     public bool IsLocked => mIsLocked;
 
+    /// <summary>The song list's card this item shows, or none for an item that is not in the list.</summary>
+    public SongCard? Card { get; private set; }
+
+    /// <summary>Shows a song list card: its song, title, stars, tag and lock state.</summary>
+    public void Show(SongCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        Card = card;
+        mSongInfo = card.Song;
+        Title.text = card.Title;
+        SetStar(card.Star);
+        SetTag(card.Tag);
+        if (card.IsLocked)
+        {
+            Lock();
+        }
+        else
+        {
+            UnLock();
+        }
+    }
+
     public void SetSongInfo(SongInfo songInfo)
     {
         ArgumentNullException.ThrowIfNull(songInfo);
@@ -98,16 +120,26 @@ public sealed class SelectSong : MonoBehaviour
     public void Play(string location)
     {
         _ = location;
-        if (!mIsLocked)
+        Play(mSongInfo, mIsLocked);
+    }
+
+    /// <summary>What pressing an item showing <paramref name="song"/>, locked or not, does.</summary>
+    public static void Play(SongInfo song, bool locked)
+    {
+        if (!locked)
         {
-            GameMgr.Instance.SetSong(mSongInfo);
+            GameMgr.Instance.SetSong(song);
             GameEventMgr.SendEvent(EVENT_SELECT_SONG);
             return;
         }
-        GameMgr.Instance.ShowRewardVideoForUnlock(mSongInfo);
+        GameMgr.Instance.ShowRewardVideoForUnlock(song);
     }
 
     public void Listen() => onListen?.Invoke(this);
 
-    protected override void Start() => ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
+    /// <summary>
+    /// Wired when the item wakes, not at its first frame: a list item first shown by scrolling it into view
+    /// can be pressed in that same frame.
+    /// </summary>
+    protected override void Awake() => ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
 }

@@ -65,16 +65,17 @@ public static class AssetCheck
         }
         foreach (var song in songs.List)
         {
-            if (song.Path.StartsWith(StreamingAssetLoader.HTTP_PREFIX, StringComparison.Ordinal))
+            // An empty entry or a song without a path is left out or mended by the catalogue itself.
+            if (song?.Path is not { } songPath || songPath.StartsWith(StreamingAssetLoader.HTTP_PREFIX, StringComparison.Ordinal))
             {
                 continue;
             }
             foreach (var extension in new[] { ".mp3", ".bin" })
             {
-                var file = Path.Combine(packagedSongs, "Audios", song.Path + extension);
+                var file = Path.Combine(packagedSongs, "Audios", songPath + extension);
                 if (!File.Exists(file) || new FileInfo(file).Length == 0)
                 {
-                    return "StreamingAssets/Audios/" + song.Path + extension + " is missing or empty";
+                    return "StreamingAssets/Audios/" + songPath + extension + " is missing or empty";
                 }
             }
         }

@@ -15,6 +15,10 @@ public static class GameLauncher
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (!DataFolderCheck.Verify(DataFolderOf(options), Console.Error))
+        {
+            return CommandLine.ExitUsage;
+        }
         var ownAssets = options.AssetsDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
         if (AssetCheck.Problem(Application.resourcesPath, Application.streamingAssetsPath, ownAssets) is { } problem)
         {
@@ -31,6 +35,13 @@ public static class GameLauncher
             return DesktopRun.Run(options);
         }
         return HeadlessRun.Run(options);
+    }
+
+    /// <summary>The data folder a run of <paramref name="options"/> uses: --data-dir, else the platform's own.</summary>
+    public static string DataFolderOf(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.DataDir is { Length: > 0 } dir ? Path.GetFullPath(dir) : Application.persistentDataPath;
     }
 
     /// <summary>The log's first line: which build runs, and where.</summary>

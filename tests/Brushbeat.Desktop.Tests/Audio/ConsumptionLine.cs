@@ -14,12 +14,15 @@ internal sealed class ConsumptionLine
     private readonly double mSlope;
     private readonly long mOrigin;
 
-    private ConsumptionLine(long origin, double intercept, double slope, double queueFrames)
+    private readonly List<CallbackRecord> mEnds;
+
+    private ConsumptionLine(long origin, double intercept, double slope, double queueFrames, List<CallbackRecord> ends)
     {
         mOrigin = origin;
         mIntercept = intercept;
         mSlope = slope;
         QueueFrames = queueFrames;
+        mEnds = ends;
     }
 
     public double QueueFrames { get; }
@@ -43,7 +46,26 @@ internal sealed class ConsumptionLine
         var my = ys.Average();
         var slope = xs.Zip(ys, (x, y) => (x - mx) * (y - my)).Sum() / xs.Sum(x => (x - mx) * (x - mx));
         var queue = Median(ends.Select(r => (double)r.PeriodFrames));
-        return new ConsumptionLine(from, my - (slope * mx), slope, queue);
+        return new ConsumptionLine(from, my - (slope * mx), slope, queue, ends);
+    }
+
+    /// <summary>
+    /// How many milliseconds after the line's time the device period in force at <paramref name="timestamp"/>
+    /// was handed out (0 when on time or early). A loaded machine delays the audio thread now and then;
+    /// until the late period arrives the clock can only hold, so a reading may trail by this much.
+    /// </summary>
+    public double LateMsAt(long timestamp)
+    {
+        for (var i = mEnds.Count - 1; i >= 0; i--)
+        {
+            var end = mEnds[i];
+            if (end.Timestamp <= timestamp)
+            {
+                var onTime = mOrigin + ((end.StreamEnd - mIntercept) / mSlope * Stopwatch.Frequency);
+                return Math.Max(0, (end.Timestamp - onTime) * 1000.0 / Stopwatch.Frequency);
+            }
+        }
+        return 0;
     }
 
     /// <summary>Stream frames consumed (heard) at <paramref name="timestamp"/>.</summary>

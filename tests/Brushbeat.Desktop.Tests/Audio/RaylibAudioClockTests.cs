@@ -42,26 +42,46 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         Assert.True(voice.PositionFrames > paused);
 
         var line = ConsumptionLine.Fit(voice.Renderer, start, Stopwatch.GetTimestamp());
+        // A reading may trail by more than the tolerance only by how late the device period in force was
+        // handed out (a loaded machine delays the audio thread): that lateness is measured from the
+        // callbacks, not assumed. Running ahead gets no allowance.
         var errors = new List<double>();
+        var beyondTolerance = new List<double>();
+        var lateMs = 0.0;
         foreach (var sample in samples)
         {
             if (ReferenceClipFrame(voice.Renderer, line.ConsumedAt(sample.Timestamp), sample.Sequence) is { } reference)
             {
-                errors.Add((sample.Position - reference) * 1000.0 / Rate);
+                var error = (sample.Position - reference) * 1000.0 / Rate;
+                var late = line.LateMsAt(sample.Timestamp);
+                lateMs = Math.Max(lateMs, late);
+                errors.Add(error);
+                beyondTolerance.Add(error < 0 ? -error - (ToleranceMs + late) : error - ToleranceMs);
             }
         }
         var steps = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position > a.Position ? b.Position - a.Position : 0)
             .Where(d => d > 0).Select(d => (double)d).ToList();
+        // How far the clock moved beyond what the real time between two readings explains. A loaded
+        // machine can keep this thread from reading for many milliseconds, so a raw step may be large
+        // while the clock is smooth; a clock that moves in device periods jumps a whole period at once.
+        var jumps = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position > a.Position
+                ? b.Position - a.Position - ((b.Timestamp - a.Timestamp) * (double)Rate / Stopwatch.Frequency)
+                : 0)
+            .Where(d => d > 0).ToList();
         var holds = samples.Zip(samples.Skip(1), (a, b) => b.Sequence == a.Sequence && b.Position == a.Position).Count(h => h);
         Report(
             $"first callback {startUpMs:F0} ms after the voice was created",
             $"device period (queue) {line.QueueFrames} frames = {line.QueueFrames * 1000 / Rate:F2} ms; consumed {line.FramesPerSecond:F1} frames/s",
             $"{samples.Count} readings, {errors.Count} compared: error median {ConsumptionLine.Median(errors.Select(Math.Abs)):F3} ms, max {errors.Max(Math.Abs):F3} ms, mean {errors.Average():F3} ms",
-            $"reported steps: median {ConsumptionLine.Median(steps):F0} frames, max {steps.Max():F0} frames; {holds} readings without change");
+            $"reported steps: median {ConsumptionLine.Median(steps):F0} frames, max {steps.Max():F0} frames; {holds} readings without change",
+            $"largest move beyond the real time between readings: {jumps.DefaultIfEmpty(0).Max():F0} frames",
+            $"latest device period: {lateMs:F2} ms after its time; {errors.Count(e => e < -ToleranceMs)} readings trailed by more than {ToleranceMs} ms");
 
         Assert.True(errors.Count > samples.Count / 2, "too few readings after the commands' audio was heard");
-        Assert.All(errors, e => Assert.InRange(e, -ToleranceMs, ToleranceMs));
-        Assert.True(steps.Max() < line.QueueFrames / 2, "the clock should move smoothly, not in device periods");
+        var worst = beyondTolerance.Max();
+        Assert.True(worst <= 0, $"a reading was off by {worst:F2} ms more than the tolerance of {ToleranceMs} ms and the lateness of its device period");
+        var jump = jumps.DefaultIfEmpty(0).Max();
+        Assert.True(jump < line.QueueFrames / 2, $"the clock should move smoothly, not in device periods: it jumped {jump:F0} frames, limit {line.QueueFrames / 2}");
     }
 
     [AudioDeviceFact]
@@ -171,15 +191,28 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
 
     private static RaylibAudioVoice NewVoice() => (RaylibAudioVoice)SharedAudioDevice.Device.CreateVoice();
 
+    /// <summary>
+    /// Reads the clock about once a millisecond. A reading during which this thread was held up (longer
+    /// than <see cref="MaxReadingTicks"/>) cannot say when it was made, so it is taken again; only the
+    /// measurement is retried, never the assertion.
+    /// </summary>
     private static void Sample(RaylibAudioVoice voice, List<ClockSample> samples, double seconds)
     {
         var end = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < end)
         {
-            samples.Add(new ClockSample(Stopwatch.GetTimestamp(), voice.PositionFrames, voice.Sequence));
+            var before = Stopwatch.GetTimestamp();
+            var sample = new ClockSample(before, voice.PositionFrames, voice.Sequence);
+            if (Stopwatch.GetTimestamp() - before <= MaxReadingTicks)
+            {
+                samples.Add(sample);
+            }
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>A quarter of a millisecond: a reading itself takes a few microseconds.</summary>
+    private static readonly long MaxReadingTicks = Stopwatch.Frequency / 4000;
 
     private static void WaitUntil(Func<bool> condition, double seconds = 5)
     {

@@ -61,6 +61,32 @@ public sealed class InputTests : IDisposable
         Assert.True(screen.X > 400 && screen.Y < 300);
     }
 
+    [Fact]
+    public void The_main_camera_follows_enabling_tags_inactive_objects_and_destruction()
+    {
+        Camera first = null!;
+        Camera second = null!;
+        Camera untagged = null!;
+        mGame.StartScene("I", () =>
+        {
+            untagged = new GameObject("overlay").AddComponent<Camera>();
+            first = new GameObject("first") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            second = new GameObject("second") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        });
+        Assert.Same(first, Camera.main);
+
+        first.enabled = false;
+        Assert.Same(second, Camera.main);
+        second.gameObject.SetActive(false);
+        Assert.Null(Camera.main);
+        untagged.tag = Camera.MainCameraTag;
+        Assert.Same(untagged, Camera.main);
+        Object.Destroy(untagged.gameObject);
+        mGame.RunFrames(1);
+        first.enabled = true;
+        Assert.Same(first, Camera.main);
+    }
+
     private sealed class Watcher : MonoBehaviour
     {
         public List<string> Seen = null!;

@@ -72,6 +72,16 @@ public sealed class JsonUtilityTests
         Assert.Throws<ArgumentException>(() => JsonUtility.FromJsonOverwrite(json, new Song()));
     }
 
+    [Theory]
+    [InlineData("{\"\\ud800\": 1}")]
+    [InlineData("{\"LastSongId\": \"\\udc00\"}")]
+    [InlineData("{\"Featured\": {\"\\ud800x\": 1}}")]
+    public void A_name_or_text_that_is_no_valid_utf16_is_refused_like_malformed_text(string json)
+    {
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJson<Catalogue>(json));
+        Assert.Throws<ArgumentException>(() => JsonUtility.FromJsonOverwrite(json, new Catalogue()));
+    }
+
     [Fact]
     public void Empty_text_reads_as_none()
     {

@@ -37,7 +37,7 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(7, root.GetProperty("ints").GetProperty("retyped").GetInt32());
         Assert.Equal(12.5f, root.GetProperty("floats").GetProperty("total_time").GetSingle());
         Assert.False(root.GetProperty("strings").TryGetProperty("retyped", out _));
-        Assert.False(File.Exists(mFolders.PrefsFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(mFolders.DataPath, "*.tmp"));
     }
 
     [Fact]
@@ -76,6 +76,7 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData("{\"ints\": {\"a\": 1")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"a\": \"not a number\"}}")]
+    [InlineData("{\"strings\": {\"\\ud800\": \"x\"}}")]
     [InlineData("null")]
     [InlineData("")]
     public void An_unreadable_file_is_kept_aside_logged_and_never_overwritten(string content)
@@ -103,6 +104,7 @@ public sealed class PlayerPrefsTests : IDisposable
         Application.ConfigurePaths(blocked, null, null);
 
         PlayerPrefs.SetInt("videoads_show", 2);
+        PlayerPrefs.Flush();
 
         Assert.Equal(2, PlayerPrefs.GetInt("videoads_show"));
         Assert.Contains(mFolders.Log, l => l.Type == LogType.Error && l.Text.StartsWith("Could not save the preferences", StringComparison.Ordinal));
@@ -111,6 +113,63 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         Application.ConfigurePaths(blocked, null, null);
         Assert.Equal(2, PlayerPrefs.GetInt("videoads_show"));
+    }
+
+    [Fact]
+    public void A_folder_that_refuses_writes_keeps_the_last_good_file_logs_once_and_the_next_change_writes_again()
+    {
+        PlayerPrefs.SetInt("stars", 1);
+        PlayerPrefs.Flush();
+        var good = File.ReadAllText(mFolders.PrefsFile);
+
+        using (new Brushbeat.Testing.ReadOnlyFolder(mFolders.DataPath))
+        {
+            PlayerPrefs.SetInt("stars", 2);
+            PlayerPrefs.SetInt("stars", 3);
+            PlayerPrefs.Flush();
+
+            Assert.Equal(3, PlayerPrefs.GetInt("stars"));
+            Assert.Equal(good, File.ReadAllText(mFolders.PrefsFile));
+            Assert.Single(mFolders.Log, l => l.Type == LogType.Error && l.Text.StartsWith("Could not save the preferences", StringComparison.Ordinal));
+        }
+
+        // The same value again is still a change to write: the file is behind memory.
+        PlayerPrefs.SetInt("stars", 3);
+        Application.ConfigurePaths(mFolders.DataPath, null, null);
+        Assert.Equal(3, PlayerPrefs.GetInt("stars"));
+        Assert.Empty(Directory.GetFiles(mFolders.DataPath, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_temporary_file_could_go_is_never_written_through()
+    {
+        var outside = Path.Combine(mFolders.Root, "outside.txt");
+        File.WriteAllText(outside, "keep me");
+        File.CreateSymbolicLink(mFolders.PrefsFile + ".tmp", outside);
+        File.CreateSymbolicLink(Path.Combine(mFolders.DataPath, ".prefs.json.0.tmp"), outside);
+
+        PlayerPrefs.SetString("profiles", "new text");
+        Application.ConfigurePaths(mFolders.DataPath, null, null);
+
+        Assert.Equal("new text", PlayerPrefs.GetString("profiles"));
+        Assert.Equal("keep me", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_deferred_text_is_made_once_and_seen_by_the_next_read_and_the_file()
+    {
+        var made = 0;
+        PlayerPrefs.SetStringDeferred("profiles", () =>
+        {
+            Interlocked.Increment(ref made);
+            return "made";
+        });
+
+        Assert.Equal("made", PlayerPrefs.GetString("profiles"));
+        PlayerPrefs.Flush();
+        Application.ConfigurePaths(mFolders.DataPath, null, null);
+        Assert.Equal("made", PlayerPrefs.GetString("profiles"));
+        Assert.Equal(1, made);
     }
 
     [Fact]

@@ -136,14 +136,8 @@ public sealed class PointerAndLayoutTests : IDisposable
             var view = UiFixture.Element(canvas, "SongList", new Vector2(540, 960), new Vector2(1080, 1000));
             view.AddComponent<Image>();
             scroll = view.AddComponent<ScrollRect>();
-            var content = new GameObject("Content");
-            content.transform.SetParent(view.transform, false);
-            var rt = content.AddComponent<RectTransform>();
-            rt.anchorMin = new Vector2(0, 1);
-            rt.anchorMax = new Vector2(1, 1);
-            rt.pivot = new Vector2(0.5f, 1);
+            var content = UiFixture.ScrollContent(scroll);
             content.AddComponent<VerticalLayoutGroup>().spacing = 20;
-            scroll.content = rt;
             for (var i = 0; i < 10; i++)
             {
                 var row = UiFixture.Button(content, "Song" + i, Vector2.Zero, new Vector2(0, 180));

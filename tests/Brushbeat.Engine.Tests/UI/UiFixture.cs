@@ -21,6 +21,19 @@ internal static class UiFixture
         return go;
     }
 
+    /// <summary>A scroll view's content under <paramref name="scroll"/>: anchored at its top, as wide as the view.</summary>
+    public static GameObject ScrollContent(ScrollRect scroll)
+    {
+        var content = new GameObject("Content");
+        content.transform.SetParent(scroll.transform, false);
+        var rt = content.AddComponent<RectTransform>();
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.pivot = new Vector2(0.5f, 1);
+        scroll.content = rt;
+        return content;
+    }
+
     public static Button Button(GameObject parent, string name, Vector2 center, Vector2 size) =>
         Element(parent, name, center, size).AddComponent<Button>();
 

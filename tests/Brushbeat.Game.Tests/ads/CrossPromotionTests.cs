@@ -46,6 +46,20 @@ public sealed class CrossPromotionTests : IDisposable
     }
 
     [Fact]
+    public void A_secret_key_holding_a_separator_is_refused_and_never_reaches_the_log_or_the_plug_in()
+    {
+        var plugin = Register();
+        var helper = NewHelper();
+        helper.androidSecretKey = "cpro-secret;True;injected-model";
+        helper.Initialize();
+        mGame.RunFrames(2);
+
+        Assert.Empty(plugin.Calls);
+        Assert.True(mGame.HasLogged(LogType.Error, "field 5 of the activation line holds a ';'"));
+        Assert.DoesNotContain(mGame.Log, l => l.Text.Contains("injected-model", StringComparison.Ordinal) || l.Text.Contains("cpro-secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_an_advertising_identifier_or_an_IPv4_address_the_plug_in_is_never_called()
     {
         var plugin = Register();

@@ -51,4 +51,19 @@ public sealed class ConfigTests
         Assert.True(settings.is_banner_active);
         Assert.Equal("", settings.mediation_android_key);
     }
+
+    [Fact]
+    public void Build_settings_with_null_texts_lists_and_limits_of_zero_get_their_defaults()
+    {
+        var settings = InitialSettingData.FromJson("""
+            { "mediation_android_key": null, "remote_config_url": null, "consumable_product_ids": null,
+              "subcription_product_ids": ["a", null], "max_audio_download_bytes": 0, "download_stall_seconds": -5 }
+            """);
+
+        Assert.Equal(("", ""), (settings.mediation_android_key, settings.remote_config_url));
+        Assert.Empty(settings.consumable_product_ids);
+        Assert.Equal(["a"], settings.subcription_product_ids);
+        Assert.Equal(new InitialSettingData().max_audio_download_bytes, settings.max_audio_download_bytes);
+        Assert.Equal(new InitialSettingData().download_stall_seconds, settings.download_stall_seconds);
+    }
 }

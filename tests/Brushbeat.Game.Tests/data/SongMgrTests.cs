@@ -97,11 +97,23 @@ public sealed class SongMgrTests : IDisposable
 
     [Theory]
     [InlineData("not json")]
-    [InlineData("""{ "List": [ null ] }""")]
     [InlineData("""{ "List": 5 }""")]
     public void A_catalogue_text_that_is_not_a_song_list_is_refused(string text)
     {
         var songs = new GameObject("songs").AddComponent<SongMgr>();
         Assert.Throws<ArgumentException>(() => songs.LoadSong(text));
+    }
+
+    [Fact]
+    public void Null_entries_are_left_out_and_null_texts_filled_in_with_one_warning()
+    {
+        var (songs, _) = Managers("""
+            { "List": [ null, { "Id": "a", "Name": null, "Path": "a", "Tag": null }, { "Id": null, "Name": "B", "Path": null }, null ] }
+            """);
+
+        Assert.Equal([("a", "a", "a", "hidden"), ("", "B", "", "hidden")], songs.SongList.Select(s => (s.Id, s.Name, s.Path, s.Tag)));
+        Assert.Equal(2, songs.SongListDefault.Count);
+        var warning = Assert.Single(mGame.Log, l => l.Type == LogType.Warning);
+        Assert.Contains("left out 2 empty entries and filled in the missing texts of 2 song(s)", warning.Text, StringComparison.Ordinal);
     }
 }

@@ -44,22 +44,44 @@ public sealed class ScreenFlowTests
 
         Assert.Equal(["init_completed"], run.Events);
         Assert.True(Showing(MainScreenGraph.VIEW_MAIN_MENU));
-        Assert.Equal("honey_hop", menu.SongCurrent!.GetSongInfo().Id);
+        Assert.Equal("honey_hop", menu.SongCurrent!.Song.Id);
         Assert.Equal("HONEY HOP", menu.QuickPlayTitle.text);
         Assert.True(menu.MainAudio.isPlaying && menu.MainAudio.loop);
-        var first = menu.Item(0);
+        var first = menu.ShowItem(0);
         Assert.Equal((false, 2, false), (first.IsLocked, first.GetSongInfo().Star, first.ObjectTag.activeSelf));
         Assert.Equal([true, true, false], first.m_ObjectStars.Select(s => s.activeSelf));
-        var locked = menu.Item(1);
+        var locked = menu.ShowItem(1);
         Assert.Equal((true, "WATCH A VIDEO", false), (locked.IsLocked, locked.ObjectWatchAds.text, locked.ObjectStarContainer.activeSelf));
-        Assert.True(menu.Item(2).ObjectTag.activeSelf);
-        Assert.Equal("New", menu.Item(2).ObjectTagText.text);
+        var tagged = menu.ShowItem(2);
+        Assert.True(tagged.ObjectTag.activeSelf);
+        Assert.Equal("New", tagged.ObjectTagText.text);
+
+        // Items exist only for the rows in view; a row scrolled away and back shows what it showed before.
+        menu.TagSelected(2);
+        Assert.Equal("ember_dash", menu.ShowItem(9).GetSongInfo().Id);
+        Assert.True(menu.ScrollView.childCount < 10, $"{menu.ScrollView.childCount} items for 10 songs");
+        Assert.False(menu.ShowItem(2).ObjectTag.activeSelf);
+        Assert.Equal("New", menu.Item(2).Song.Tag);
+        Assert.Equal((true, false), (menu.ShowItem(1).IsLocked, menu.ShowItem(1).ObjectStarContainer.activeSelf));
+        Assert.Equal([true, true, false], menu.ShowItem(0).m_ObjectStars.Select(s => s.activeSelf));
 
         menu.ButtonQuickPlay.Press();
         run.WaitForEvent(GameMgr.EVENT_LOADING_COMPLETED, 30);
 
         Assert.Equal(["init_completed", "select_song", "loading_completed"], run.Events);
         Assert.Equal("honey_hop", run.Session.SongCurrent.Id);
+    }
+
+    [Fact]
+    public void A_card_below_the_fold_is_scrolled_into_view_and_pressed_and_its_paid_video_starts_the_song()
+    {
+        using var run = TestGame.Start(new() { Song = "neon_rollers", MenuSeconds = 1 });
+
+        run.WaitForEvent(GameMgr.EVENT_LOADING_COMPLETED);
+
+        Assert.Equal(["init_completed", "select_song", "loading_completed"], run.Events);
+        Assert.Equal("neon_rollers", run.Session.SongCurrent.Id);
+        Assert.False(run.Session.UIViewMainMenu.Item(6).IsLocked);
     }
 
     [Fact]

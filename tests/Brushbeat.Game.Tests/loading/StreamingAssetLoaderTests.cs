@@ -2,6 +2,7 @@ using Brushbeat.Game.Tests.Content;
 using Defines;
 using Tivorent.Content;
 using Tivorent.Data;
+using Tivorent.Utils;
 
 namespace Brushbeat.Game.Tests.Loading;
 
@@ -52,7 +53,9 @@ public sealed class StreamingAssetLoaderTests : IDisposable
         return notes;
     }
 
-    private string[] CacheFiles() => Directory.GetFiles(mGame.DataPath).Select(Path.GetFileName).Where(n => n is not ("prefs.json")).Order().ToArray()!;
+    private string[] CacheFiles() =>
+        Directory.Exists(DownloadCache.FolderPath) ? [.. Directory.GetFiles(DownloadCache.FolderPath).Select(f => Path.GetFileName(f)).Order()] : [];
+
 
     [Fact]
     public void A_packaged_song_is_read_from_the_audios_folder_and_nothing_is_cached()
@@ -80,15 +83,18 @@ public sealed class StreamingAssetLoaderTests : IDisposable
 
         Assert.NotNull(LoadAudio(audio).Clip);
         Assert.NotNull(LoadContent(content));
-        Assert.Equal([Song + ".bin", Song + ".mp3"], CacheFiles());
+        var cached = CacheFiles();
+        Assert.Equal([".bin", ".mp3"], cached.Select(Path.GetExtension).Order());
+        Assert.All(cached, name => Assert.Matches("^[0-9a-f]{32}\\.(mp3|bin)$", name));
         Assert.True(mGame.HasLogged(LogType.Log, "StreamingAssetLoader load file from cloud " + audio));
 
         Assert.NotNull(LoadAudio(audio).Clip);
         Assert.NotNull(LoadContent(content));
         Assert.Equal(1, mServer.Requests["/songs/" + Song + ".mp3"]);
         Assert.Equal(1, mServer.Requests["/songs/" + Song + ".bin"]);
-        Assert.True(mGame.HasLogged(LogType.Log, "StreamingAssetLoader load file from cache " + Song + ".mp3"));
-        Assert.Equal("file:///" + Path.Combine(mGame.DataPath, Song + ".mp3").TrimStart('/'), mLoader.GetPath("Audios", audio));
+        var cachePath = StreamingAssetLoader.GetCachePath(audio)!;
+        Assert.True(mGame.HasLogged(LogType.Log, "StreamingAssetLoader load file from cache " + Path.GetFileName(cachePath)));
+        Assert.Equal(cachePath, mLoader.GetPath("Audios", audio));
     }
 
     [Fact]
@@ -101,7 +107,7 @@ public sealed class StreamingAssetLoaderTests : IDisposable
         Assert.NotNull(LoadAudio(audio).Clip);
 
         Assert.Equal(2, mServer.Requests["/songs/" + Song + ".mp3"]);
-        Assert.Equal([Song + ".mp3"], CacheFiles());
+        Assert.Equal([Path.GetFileName(StreamingAssetLoader.GetCachePath(audio)!)], CacheFiles());
         Assert.True(mGame.HasLogged(LogType.Log, "StreamingAssetLoader load file with cache is disabled " + audio));
     }
 
@@ -129,10 +135,6 @@ public sealed class StreamingAssetLoaderTests : IDisposable
     [InlineData("/etc/passwd")]
     [InlineData("sub/song.mp3")]
     [InlineData("sub\\song.mp3")]
-    [InlineData("http://127.0.0.1:1/songs/")]
-    [InlineData("http://127.0.0.1:1/songs/..%2F..%2Fprefs.json")]
-    [InlineData("http://127.0.0.1:1/a%2Fb.mp3")]
-    [InlineData("http://127.0.0.1:1/%2E%2E")]
     [InlineData("httpfoo.mp3")]
     [InlineData("file:///etc/passwd")]
     public void Names_that_would_leave_their_folder_are_refused_without_a_request(string name)
@@ -182,6 +184,131 @@ public sealed class StreamingAssetLoaderTests : IDisposable
         mLoader.CheckInternet(ok => online = ok);
         mGame.RunUntilOrFail(() => online != null, 600, "the connectivity answer");
         Assert.True(online);
+    }
+
+    [Theory]
+    [InlineData("/songs/prefs.json?.mp3")]
+    [InlineData("/songs/..%2F..%2Fprefs.json.mp3")]
+    [InlineData("/songs/")]
+    [InlineData("/%2E%2E")]
+    public void An_address_never_names_a_file_of_its_own_in_the_data_folder(string path)
+    {
+        StartLoader();
+        File.WriteAllText(Path.Combine(mGame.DataPath, "prefs.json"), "{}");
+        mServer.Fallback = mServer.Files["/songs/" + Song + ".mp3"];
+
+        Assert.NotNull(LoadAudio(mServer.Url(path)).Clip);
+
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(mGame.DataPath, "prefs.json")));
+        Assert.Equal(["cache", "prefs.json"], Directory.GetFileSystemEntries(mGame.DataPath).Select(Path.GetFileName).Order());
+        Assert.Single(CacheFiles());
+    }
+
+    [Fact]
+    public void Cached_and_packaged_files_are_read_by_their_paths_whatever_characters_the_folders_hold()
+    {
+        var odd = Path.Combine(Path.GetTempPath(), "brushbeat-odd #%41?" + Guid.NewGuid().ToString("N"));
+        var audios = Path.Combine(odd, "Audios");
+        Directory.CreateDirectory(audios);
+        try
+        {
+            File.Copy(Path.Combine(sAudios, Song + ".mp3"), Path.Combine(audios, Song + ".mp3"));
+            StartLoader();
+            Application.ConfigurePaths(Path.Combine(odd, "data"), odd, null);
+            var audio = mServer.Url("/songs/" + Song + ".mp3");
+
+            Assert.NotNull(LoadAudio(Song + ".mp3").Clip);
+            Assert.NotNull(LoadAudio(audio).Clip);
+            Assert.NotNull(LoadAudio(audio).Clip);
+            Assert.Equal(1, mServer.Requests["/songs/" + Song + ".mp3"]);
+        }
+        finally
+        {
+            Directory.Delete(odd, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Downloads_past_their_size_limit_stalled_or_labelled_gzip_fail_with_the_reason_in_the_log()
+    {
+        StartLoader();
+        mLoader.settings = InitialSettingData.FromJson("""{"max_audio_download_bytes": 100000, "max_content_download_bytes": 100, "download_stall_seconds": 1}""");
+        var mp3 = mServer.Files["/songs/" + Song + ".mp3"];
+        mServer.Files["/big.mp3"] = mp3;
+        mServer.Files["/big-unsized.mp3"] = mp3;
+        mServer.Unsized["/big-unsized.mp3"] = true;
+        mServer.Files["/big.bin"] = mServer.Files["/songs/" + Song + ".bin"];
+        mServer.Files["/stalled.bin"] = new byte[80];
+        mServer.Stalled["/stalled.bin"] = true;
+        using (var packed = new MemoryStream())
+        {
+            using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            {
+                gzip.Write(mp3.AsSpan(0, 90000));
+            }
+            mServer.Files["/packed.mp3"] = packed.ToArray();
+            mServer.Gzipped["/packed.mp3"] = true;
+        }
+
+        Assert.Null(LoadAudio(mServer.Url("/big.mp3")).Clip);
+        Assert.Null(LoadAudio(mServer.Url("/big-unsized.mp3")).Clip);
+        Assert.Null(LoadContent(mServer.Url("/big.bin")));
+        Assert.Null(LoadContent(mServer.Url("/stalled.bin")));
+        // Taken as sent: a gzip body is not inflated into the MP3 it holds.
+        Assert.Null(LoadAudio(mServer.Url("/packed.mp3")).Clip);
+
+        Assert.Equal(3, mGame.Log.Count(l => l.Text.Contains("larger than its limit", StringComparison.Ordinal)));
+        Assert.True(mGame.HasLogged(LogType.Warning, "Request stalled: no data for 1 s"));
+        Assert.True(mGame.HasLogged(LogType.Warning, "StreamingAssetLoader could not decode " + mServer.Url("/packed.mp3")));
+        Assert.Empty(CacheFiles());
+    }
+
+    [Fact]
+    public void Audio_longer_than_the_limit_or_than_its_chart_allows_is_refused_before_it_is_decoded()
+    {
+        StartLoader();
+        mLoader.preloadAudioData = true;
+        mLoader.settings = InitialSettingData.FromJson("""{"max_audio_seconds": 60, "audio_past_chart_seconds": 30}""");
+
+        Assert.Null(LoadAudio(Song + ".mp3").Clip);
+        Assert.True(mGame.HasLogged(LogType.Warning, "longer than the limit of 60 s"));
+
+        mLoader.settings = InitialSettingData.FromJson("""{"audio_past_chart_seconds": 30}""");
+        var (_, clip) = (false, (AudioClip?)null);
+        var done = false;
+        mLoader.LoadAudioClip(Song + ".mp3", "Audios", null, c => (done, clip) = (true, c), decode: false);
+        mGame.RunUntilOrFail(() => done, 600, "the audio callback");
+        Assert.Equal(AudioDataLoadState.Unloaded, clip!.loadState);
+        var notes = LoadContent(Song + ".bin")!;
+        Assert.True(mLoader.AudioFitsChart(clip, notes));
+        Assert.False(mLoader.AudioFitsChart(clip, notes.Where(n => n.timeAppear < clip.length - 40).ToList()));
+        Assert.True(mGame.HasLogged(LogType.Warning, "past its chart's last note, more than the 30 s allowed"));
+        Assert.Equal(AudioDataLoadState.Unloaded, clip.loadState);
+    }
+
+    [Fact]
+    public void A_downloaded_song_handed_over_undecoded_enters_the_cache_only_once_it_has_decoded_whole()
+    {
+        StartLoader();
+        mLoader.preloadAudioData = true;
+        var audio = mServer.Url("/songs/" + Song + ".mp3");
+        var (done, clip) = (false, (AudioClip?)null);
+        mLoader.LoadAudioClip(audio, "Audios", null, c => (done, clip) = (true, c), decode: false);
+        mGame.RunUntilOrFail(() => done, 600, "the audio callback");
+        Assert.Equal(AudioDataLoadState.Unloaded, clip!.loadState);
+        Assert.Empty(CacheFiles());
+
+        var decoded = (Done: false, Clip: (AudioClip?)null);
+        mLoader.DecodeAudio(clip, c => decoded = (true, c));
+        mGame.RunUntilOrFail(() => decoded.Done, 600, "the decode callback");
+
+        // Handed back while its decode runs on: the cache waits for the last frame.
+        Assert.Same(clip, decoded.Clip);
+        Assert.NotEqual(AudioDataLoadState.Unloaded, clip.loadState);
+        mGame.AwaitWorker(() => CacheFiles().Length == 1, "the cache file", maxSeconds: 60);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+        Assert.Equal(clip.samples, clip.readyFrames);
+        Assert.Equal([Path.GetFileName(StreamingAssetLoader.GetCachePath(audio)!)], CacheFiles());
     }
 
     [Fact]

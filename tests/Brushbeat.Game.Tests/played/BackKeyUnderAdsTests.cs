@@ -42,7 +42,7 @@ public sealed class BackKeyUnderAdsTests
         using var run = TestGame.Start(new() { Prepare = () => PlayerPrefs.SetString(ProfileMgr.KEY_PROFILES, returning) });
         var menu = run.Session.UIViewMainMenu;
         run.RunUntil(() => menu.SongCurrent != null && run.Session.AdsLoadingTimeout == null && TestAdsSdk.IsRewardedVideoAvailable(), 30, "the preview and a rewarded video ready");
-        var locked = Enumerable.Range(0, menu.ObjectSongs.Count).Select(menu.Item).First(i => i.IsLocked);
+        var locked = menu.ShowItem(Enumerable.Range(0, menu.ObjectSongs.Count).First(i => menu.Item(i).IsLocked));
 
         run.TapOn(locked.GetComponent<Button>()!);
         run.RunUntil(() => TestAdsSdk.shownAd != null, 60, "TestAdsSdk.shownAd != null");

@@ -22,6 +22,7 @@ public sealed class CloudMessagingTests
             """{"to": "/topics/Other", "notification": {"title": "Nope", "body": "x"}}""",
             "not a message",
             """{"from": "studio", "to": "/topics/TestTopic", "notification": {"title": "Hi", "body": "New song"}, "data": {"gift": "5"}}""",
+            """{"to": "/topics/TestTopic", "data": {"\ud800": "a name that is no valid UTF-16"}}""",
         ]);
         // The drop file is polled every second of game time, on a worker.
         game.RunSeconds(1.1);
@@ -41,6 +42,7 @@ public sealed class CloudMessagingTests
         Assert.DoesNotContain("title: Nope", texts);
         Assert.True(game.HasLogged(LogType.Warning, "line 1 of messages.jsonl was not delivered"));
         Assert.True(game.HasLogged(LogType.Warning, "line 2 of messages.jsonl was not delivered"));
+        Assert.True(game.HasLogged(LogType.Warning, "line 4 of messages.jsonl was not delivered"));
         Assert.False(File.Exists(CloudMessaging.DropFilePath));
     }
 }

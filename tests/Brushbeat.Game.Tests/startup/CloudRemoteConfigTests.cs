@@ -55,6 +55,26 @@ public sealed class CloudRemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public void Values_fetched_at_a_time_ahead_of_the_clock_count_as_stale_and_discarded_values_stay_gone()
+    {
+        var stored = Path.Combine(CloudApp.DataFolder, "remote_config.json");
+        Directory.CreateDirectory(CloudApp.DataFolder);
+        File.WriteAllText(stored, """{"Fetched": {"Level": "9"}, "FetchTime": "2999-01-01T00:00:00Z", "Active": {"Level": "9", "Songs": "x"}, "ActiveFetchTime": "2999-01-01T00:00:00Z"}""");
+        mHost.RunFrames(1);
+        var config = CloudRemoteConfig.DefaultInstance;
+        config.FetchAddress = mDocument.Address;
+        config.ConfigSettings = config.ConfigSettings with { IsDeveloperMode = true };
+
+        Assert.True(Fetch(TimeSpan.FromHours(12)));
+        Assert.True(config.ActivateFetched());
+        Assert.Equal(1, config.GetValue("Level").LongValue);
+
+        config.DiscardActive("Level", "Songs");
+        Assert.Equal(ValueSource.StaticValue, config.GetValue("Level").Source);
+        Assert.DoesNotContain("Level", File.ReadAllText(stored), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Outside_developer_mode_the_sixth_fetch_in_an_hour_is_throttled_and_changes_nothing()
     {
         mHost.RunFrames(1);

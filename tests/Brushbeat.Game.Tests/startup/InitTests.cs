@@ -77,7 +77,8 @@ public sealed class InitTests
     [InlineData("""{"GameConfig": "not json", "Songs": {"List": [{"Id": "r"}]}}""", "\"GameConfig\" cannot be read", "r")]
     [InlineData("""{"GameConfig": {"Ads": "sixty"}, "Songs": {"List": [{"Id": "r"}]}}""", "\"GameConfig\" cannot be read", "r")]
     [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": "{broken"}""", "\"Songs\" cannot be read", "a")]
-    [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": [null]}}""", "\"Songs\" cannot be read", "a")]
+    [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": [null]}}""", "\"Songs\" holds no song the game can play", "a")]
+    [InlineData("""{"GameConfig": {"Ads": {"DelayBetweenFS": 60}}, "Songs": {"List": []}}""", "\"Songs\" holds no song the game can play", "a")]
     public void An_unreadable_remote_text_falls_back_to_the_packaged_one_with_a_log_line(string document, string logged, string firstSong)
     {
         using var remote = new RemoteDocument(document);

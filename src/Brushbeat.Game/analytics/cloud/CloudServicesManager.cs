@@ -56,7 +56,13 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>Starts the dependency check. The fetch address comes from the build settings.</summary>
     public void Init()
     {
-        CloudRemoteConfig.DefaultInstance.FetchAddress = RemoteConfigAddress();
+        var remoteConfig = CloudRemoteConfig.DefaultInstance;
+        remoteConfig.FetchAddress = RemoteConfigAddress();
+        if (Settings() is { } settings)
+        {
+            remoteConfig.MaxDocumentBytes = settings.max_config_download_bytes;
+            remoteConfig.StallSeconds = settings.download_stall_seconds;
+        }
         mDependencyCheckRunning = true;
         BackgroundWork.Register(() => mDependencyCheckRunning);
         _ = CheckDependenciesAsync();
@@ -140,8 +146,10 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
     }
 
-    private static string RemoteConfigAddress() =>
-        GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData?.remote_config_url ?? "" : "";
+    private static InitialSettingData? Settings() =>
+        GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null;
+
+    private static string RemoteConfigAddress() => Settings()?.remote_config_url ?? "";
 
     private static bool CanShowLog() => !GameInitialManager.IsInstanceValid() || GameInitialManager.Instance.IsCanShowLog;
 

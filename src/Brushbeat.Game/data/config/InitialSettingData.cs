@@ -26,6 +26,27 @@ public sealed class InitialSettingData
     /// <summary>The privacy-policy page the "privacy" event opens.</summary>
     public string privacy_url = "";
 
+    /// <summary>Largest song audio a download may bring: 30 minutes at 320 kbit/s fit.</summary>
+    public long max_audio_download_bytes = 96L * 1024 * 1024;
+
+    /// <summary>Largest chart a download may bring; the charts of hour-long songs are a few hundred kilobytes.</summary>
+    public long max_content_download_bytes = 4L * 1024 * 1024;
+
+    /// <summary>Largest remote configuration document.</summary>
+    public long max_config_download_bytes = 8L * 1024 * 1024;
+
+    /// <summary>A download that receives no byte for this long has stalled and fails.</summary>
+    public int download_stall_seconds = 20;
+
+    /// <summary>A download still running after this long fails, however it trickles.</summary>
+    public int download_timeout_seconds = 300;
+
+    /// <summary>Song audio longer than this is refused before it is decoded.</summary>
+    public int max_audio_seconds = 30 * 60;
+
+    /// <summary>Song audio that runs on this far past its chart's last note is refused before it is decoded.</summary>
+    public int audio_past_chart_seconds = 120;
+
     /// <summary>
     /// The address the connectivity check asks before a rewarded video, with a HEAD request; empty (the
     /// packaged desktop build, whose ads are local test ads) checks on the local disk without any request.
@@ -62,6 +83,47 @@ public sealed class InitialSettingData
     {
         var data = new InitialSettingData();
         JsonUtility.FromJsonOverwrite(json, data);
+        data.Normalise();
         return data;
     }
+
+    /// <summary>
+    /// What a hand-edited file can leave unusable gets its default: a null text is empty, a null list is
+    /// empty and loses its null entries, a limit of 0 or below is the default limit.
+    /// </summary>
+    private void Normalise()
+    {
+        var defaults = new InitialSettingData();
+        mediation_android_key ??= "";
+        mediation_ios_key ??= "";
+        attribution_dev_key ??= "";
+        attribution_ios_app_id ??= "";
+        ios_team_developer_id ??= "";
+        remote_config_url ??= "";
+        cross_promotion_android_secret_key ??= "";
+        cross_promotion_ios_secret_key ??= "";
+        privacy_url ??= "";
+        connectivity_check_url ??= "";
+        analytics_export_url ??= "";
+        consumable_product_ids = WithoutNulls(consumable_product_ids);
+        nonconsumable_product_ids = WithoutNulls(nonconsumable_product_ids);
+        subcription_product_ids = WithoutNulls(subcription_product_ids);
+        max_audio_download_bytes = Positive(max_audio_download_bytes, defaults.max_audio_download_bytes);
+        max_content_download_bytes = Positive(max_content_download_bytes, defaults.max_content_download_bytes);
+        max_config_download_bytes = Positive(max_config_download_bytes, defaults.max_config_download_bytes);
+        download_stall_seconds = (int)Positive(download_stall_seconds, defaults.download_stall_seconds);
+        download_timeout_seconds = (int)Positive(download_timeout_seconds, defaults.download_timeout_seconds);
+        max_audio_seconds = (int)Positive(max_audio_seconds, defaults.max_audio_seconds);
+        audio_past_chart_seconds = (int)Positive(audio_past_chart_seconds, defaults.audio_past_chart_seconds);
+    }
+
+    /// <summary>The credentials among the settings, for the log to mask wherever they appear.</summary>
+    public IEnumerable<string> Secrets() =>
+    [
+        mediation_android_key, mediation_ios_key, attribution_dev_key, cross_promotion_android_secret_key, cross_promotion_ios_secret_key,
+    ];
+
+    private static List<string> WithoutNulls(List<string>? ids) => ids == null ? [] : ids.FindAll(static id => id != null);
+
+    private static long Positive(long value, long fallback) => value > 0 ? value : fallback;
 }

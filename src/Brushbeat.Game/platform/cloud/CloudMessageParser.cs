@@ -40,6 +40,11 @@ public static class CloudMessageParser
         {
             throw new FormatException("A message must be JSON: " + e.Message, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A name or a text that is no valid UTF-16 once unescaped, reported only as it is decoded.
+            throw new FormatException("A message holds a name or a text that cannot be decoded: " + e.Message, e);
+        }
     }
 
     private static string Text(JsonElement owner, string name)

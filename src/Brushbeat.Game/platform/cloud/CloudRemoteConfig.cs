@@ -74,6 +74,12 @@ public sealed class CloudRemoteConfig
         }
     }
 
+    /// <summary>Largest configuration document a fetch takes; a larger one fails the fetch. 0: no limit.</summary>
+    public long MaxDocumentBytes { get; set; }
+
+    /// <summary>A fetch that receives no byte for this many seconds fails. 0: only the fetch time-out applies.</summary>
+    public int StallSeconds { get; set; }
+
     /// <summary>Where fetches read the configuration document; empty means none is configured and fetches fail.</summary>
     public string FetchAddress
     {
@@ -166,7 +172,8 @@ public sealed class CloudRemoteConfig
             {
                 return running;
             }
-            if (mState.Fetched != null && now - mState.FetchTime < cacheExpiration)
+            // A fetch time ahead of the clock (the clock was set back) counts as stale, not as fresh for ever.
+            if (mState.Fetched != null && mState.FetchTime <= now && now - mState.FetchTime < cacheExpiration)
             {
                 SetStatus(LastFetchStatus.Success, FetchFailureReason.Invalid);
                 return EndOnWorker(null);
@@ -211,6 +218,29 @@ public sealed class CloudRemoteConfig
         }
     }
 
+    /// <summary>
+    /// Drops <paramref name="keys"/> from the active and the fetched values and stores that: values the
+    /// game could not use are never offered again, on this launch or a later one, until a new fetch
+    /// brings new ones. Their defaults serve meanwhile.
+    /// </summary>
+    public void DiscardActive(params string[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        lock (mSync)
+        {
+            var changed = false;
+            foreach (var key in keys)
+            {
+                changed |= mState.Active.Remove(key);
+                changed |= mState.Fetched?.Remove(key) == true;
+            }
+            if (changed)
+            {
+                SaveState();
+            }
+        }
+    }
+
     private static bool IsSupportedAddress(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps
@@ -230,7 +260,7 @@ public sealed class CloudRemoteConfig
         {
             if (File.Exists(path))
             {
-                return JsonUtility.FromJson<RemoteConfigState>(File.ReadAllText(path)) ?? new RemoteConfigState();
+                return RemoteConfigState.Read(File.ReadAllText(path));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
@@ -262,6 +292,8 @@ public sealed class CloudRemoteConfig
     {
         var request = WebRequest.Get(address);
         request.timeout = timeoutSeconds;
+        request.maxDownloadBytes = MaxDocumentBytes;
+        request.stallTimeout = StallSeconds;
         request.SendWebRequest().completed += _ => OnResponse(request, completion);
     }
 
@@ -279,8 +311,10 @@ public sealed class CloudRemoteConfig
             {
                 values = RemoteValues.Parse(request.downloadHandler?.data ?? []);
             }
-            catch (FormatException e)
+            catch (Exception e)
             {
+                // Whatever the document does to the reader, the fetch ends: a task left unfinished would
+                // keep start-up waiting for it.
                 Fail(completion, new CloudFetchException(e.Message, e));
                 return;
             }

@@ -17,4 +17,35 @@ internal sealed class RemoteConfigState
 
     /// <summary>When the recent fetches went to the address (UTC), for the throttle.</summary>
     public List<DateTime> FetchTimes = [];
+
+    /// <summary>
+    /// The stored state, with what a damaged or hand-edited file leaves unusable made whole: a missing map
+    /// is empty, a null value is dropped (its default serves), a missing list of fetch times is empty.
+    /// </summary>
+    /// <exception cref="ArgumentException">The text is not JSON of this shape.</exception>
+    public static RemoteConfigState Read(string json)
+    {
+        var state = JsonUtility.FromJson<RemoteConfigState>(json) ?? new RemoteConfigState();
+        state.Active = WithoutNulls(state.Active) ?? new Dictionary<string, string>(StringComparer.Ordinal);
+        state.Fetched = WithoutNulls(state.Fetched);
+        state.FetchTimes ??= [];
+        return state;
+    }
+
+    private static Dictionary<string, string>? WithoutNulls(Dictionary<string, string>? values)
+    {
+        if (values == null)
+        {
+            return null;
+        }
+        var kept = new Dictionary<string, string>(values.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in values)
+        {
+            if (value != null)
+            {
+                kept[key] = value;
+            }
+        }
+        return kept;
+    }
 }

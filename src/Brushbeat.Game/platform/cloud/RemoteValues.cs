@@ -10,7 +10,7 @@ namespace Brushbeat.Platform.Cloud;
 /// </summary>
 internal static class RemoteValues
 {
-    /// <exception cref="FormatException">The document is not a JSON object.</exception>
+    /// <exception cref="FormatException">The document is not a JSON object, or a key or a text in it is not valid UTF-8.</exception>
     public static Dictionary<string, string> Parse(ReadOnlySpan<byte> document)
     {
         try
@@ -36,6 +36,11 @@ internal static class RemoteValues
         catch (JsonException e)
         {
             throw new FormatException($"The remote configuration is not JSON: {e.Message}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The parser checks a name's or a text's UTF-8 only when it is decoded.
+            throw new FormatException($"The remote configuration holds a name or a text that is not valid UTF-8: {e.Message}", e);
         }
     }
 

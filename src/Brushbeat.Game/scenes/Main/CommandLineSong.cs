@@ -3,7 +3,8 @@ using Brushbeat.Engine.UI;
 /// <summary>
 /// Starts the song the command line asked for (--song) once start-up is done, in place of a first
 /// launch's first song: at once, as if chosen, or after --menu-seconds in the menu by pressing that song's
-/// card in the list, the way a player's click does. An unknown id fails the run and leaves the menu.
+/// card in the list, scrolled into view, the way a player's click does. An unknown id fails the run and
+/// leaves the menu.
 /// </summary>
 public sealed class CommandLineSong : MonoBehaviour
 {
@@ -67,10 +68,9 @@ public sealed class CommandLineSong : MonoBehaviour
         var menu = gameMgr.UIViewMainMenu;
         for (var i = 0; i < menu.ObjectSongs.Count; i++)
         {
-            var card = menu.Item(i);
-            if (card.GetSongInfo().Id == songId && card.ButtonPlay != null)
+            if (menu.Item(i).Song.Id == songId && menu.ShowItem(i).ButtonPlay is { } button)
             {
-                card.ButtonPlay.Press();
+                button.Press();
                 return;
             }
         }

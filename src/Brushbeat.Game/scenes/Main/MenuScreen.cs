@@ -38,7 +38,8 @@ internal static class MenuScreen
         contentRect.anchorMax = new Vector2(1f, 1f);
         contentRect.pivot = new Vector2(0.5f, 1f);
         contentRect.sizeDelta = new Vector2(0f, 0f);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
+        var layout = content.AddComponent<VirtualList>();
+        layout.itemHeight = ITEM_HEIGHT;
         layout.spacing = 18f;
         layout.paddingTop = 16f;
         layout.paddingBottom = 16f;

@@ -20,6 +20,7 @@ public static class ContentKeyFile
         try
         {
             GlobalKey.Current = GlobalKey.Load(file);
+            LogSecrets.Register(GlobalKey.Current.MidiKey);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

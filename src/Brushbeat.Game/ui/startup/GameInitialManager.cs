@@ -111,6 +111,11 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         if (initSettingData == null)
         {
             errorConfig = true;
+            return;
+        }
+        foreach (var secret in initSettingData.Secrets())
+        {
+            LogSecrets.Register(secret);
         }
     }
 

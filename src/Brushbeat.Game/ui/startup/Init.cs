@@ -30,6 +30,9 @@ public sealed class Init : MonoBehaviour
 
     private readonly Timer mTimerWaiting = new();
     private readonly Timer mTimerRemoteConfigLimit = new();
+
+    /// <summary>The configuration in use when "Main" was made: the packaged one, the fallback for anything remote.</summary>
+    private string mPackagedGameConfig = "";
     private STATE mState;
     private bool mIsRemoteConfigFetchCompleted;
 
@@ -74,6 +77,7 @@ public sealed class Init : MonoBehaviour
     protected override void Awake()
     {
         Current = this;
+        mPackagedGameConfig = Config.Remote.ToJson();
         mTimerWaiting.SetDuration(MinimumScreenSeconds);
         mTimerRemoteConfigLimit.SetDuration(remoteConfigWaitLimit);
         CloudServicesManager.onRemoteConfigFetchComplete += OnRemoteConfigFetchComplete;
@@ -131,22 +135,48 @@ public sealed class Init : MonoBehaviour
         CloudRemoteConfig.DefaultInstance.SetDefaults(defaults);
     }
 
+    /// <summary>
+    /// Applies the values held active, once. Whatever goes wrong is logged once and the packaged defaults
+    /// serve instead; the values that broke it are dropped from the remote configuration, so a later
+    /// launch, offline too, does not meet them again. Start-up goes on either way.
+    /// </summary>
     private void ApplyRemoteConfig()
     {
-        ApplyGameConfig(ActiveText(KEY_GAME_CONFIG));
-        // A player's own streaming-assets folder brings its own list: only those songs are there to play.
-        ApplySongs(OwnSongList.Read() ?? ActiveText(KEY_SONGS));
-        ProfileMgr.Init();
-        // The session's one GameMgr when the scene has it; start-up alone (tests of it) has no menu to fill.
-        FindObjectOfType<GameMgr>()?.UIViewMainMenu.CreateSongList(SongMgr.SongList);
+        try
+        {
+            // A player's own streaming-assets folder brings its own list: only those songs are there to play.
+            var own = OwnSongList.Read();
+            ApplyValues(ActiveText(KEY_GAME_CONFIG), own ?? ActiveText(KEY_SONGS), songsAreRemote: own == null);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Init: the remote configuration could not be applied and is dropped; the packaged defaults serve: {e}");
+            CloudRemoteConfig.DefaultInstance.DiscardActive(KEY_GAME_CONFIG, KEY_SONGS);
+            try
+            {
+                ApplyValues(mPackagedGameConfig, Resources.LoadText(SONGS_RESOURCE_PATH) ?? "", songsAreRemote: false);
+            }
+            catch (Exception again)
+            {
+                Debug.LogError($"Init: the packaged defaults could not be applied either; the menu may stay empty: {again.Message}");
+            }
+        }
         mIsRemoteConfigFetchCompleted = true;
     }
 
-    /// <summary>Replaces the configuration with two separate reads of the text; a text that cannot be read leaves the packaged values.</summary>
-    private static void ApplyGameConfig(string text)
+    private void ApplyValues(string gameConfig, string songs, bool songsAreRemote)
     {
-        // Until this first apply the record in use is still the packaged one.
-        var packaged = Config.Remote.ToJson();
+        ApplyGameConfig(gameConfig);
+        ApplySongs(songs, songsAreRemote);
+        ProfileMgr.Init();
+        // The session's one GameMgr when the scene has it; start-up alone (tests of it) has no menu to fill.
+        FindObjectOfType<GameMgr>()?.UIViewMainMenu.CreateSongList(SongMgr.SongList);
+    }
+
+    /// <summary>Replaces the configuration with two separate reads of the text; a text that cannot be read leaves the packaged values.</summary>
+    private void ApplyGameConfig(string text)
+    {
+        var packaged = mPackagedGameConfig;
         if (text.Length == 0)
         {
             Debug.LogWarning($"Init: the remote configuration holds no \"{KEY_GAME_CONFIG}\"; the packaged defaults serve.");
@@ -160,38 +190,53 @@ public sealed class Init : MonoBehaviour
         catch (ArgumentException e)
         {
             Debug.LogWarning($"Init: \"{KEY_GAME_CONFIG}\" cannot be read, the packaged defaults serve: {e.Message}");
+            CloudRemoteConfig.DefaultInstance.DiscardActive(KEY_GAME_CONFIG);
             Config.Remote = RemoteGameConfig.FromJson(packaged);
             Config.RemoteDefault = RemoteGameConfig.FromJson(packaged);
         }
     }
 
-    /// <summary>Loads the song list from the text, else from the packaged resource; with neither the catalogue stays empty.</summary>
-    private void ApplySongs(string text)
+    /// <summary>
+    /// Loads the song list from the text, else from the packaged resource; a text that cannot be read or
+    /// holds no playable song is dropped from the remote configuration. With neither the catalogue stays empty.
+    /// </summary>
+    private void ApplySongs(string text, bool isRemote)
     {
-        if (text.Length > 0)
-        {
-            try
-            {
-                SongMgr.LoadSong(text);
-                return;
-            }
-            catch (ArgumentException e)
-            {
-                Debug.LogWarning($"Init: \"{KEY_SONGS}\" cannot be read, the packaged song list serves: {e.Message}");
-            }
-        }
-        else
+        if (text.Length == 0)
         {
             Debug.LogWarning($"Init: the remote configuration holds no \"{KEY_SONGS}\"; the packaged song list serves.");
         }
-        var packaged = Resources.LoadText(SONGS_RESOURCE_PATH);
+        else if (TryLoadSongs(text, out var problem))
+        {
+            return;
+        }
+        else
+        {
+            Debug.LogWarning($"Init: \"{KEY_SONGS}\" {problem}, the packaged song list serves.");
+            if (isRemote)
+            {
+                CloudRemoteConfig.DefaultInstance.DiscardActive(KEY_SONGS);
+            }
+        }
+        if (!TryLoadSongs(Resources.LoadText(SONGS_RESOURCE_PATH) ?? "", out var packagedProblem))
+        {
+            Debug.LogError($"Init: the packaged song list \"{SONGS_RESOURCE_PATH}\" cannot serve either ({packagedProblem}); the song list is empty.");
+            SongMgr.LoadSong("""{"List":[]}""");
+        }
+    }
+
+    private bool TryLoadSongs(string text, out string problem)
+    {
         try
         {
-            SongMgr.LoadSong(packaged ?? "");
+            SongMgr.LoadSong(text);
         }
         catch (ArgumentException e)
         {
-            Debug.LogError($"Init: the packaged song list \"{SONGS_RESOURCE_PATH}\" cannot be read either; the song list is empty: {e.Message}");
+            problem = "cannot be read: " + e.Message;
+            return false;
         }
+        problem = "holds no song the game can play";
+        return SongMgr.SongList.Count > 0;
     }
 }

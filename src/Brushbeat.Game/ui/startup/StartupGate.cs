@@ -3,8 +3,10 @@ using Tivorent.Utils;
 
 /// <summary>
 /// Tells a host that steps frames on a fixed clock when start-up waits for a worker thread (the cloud
-/// services' dependency check or fetch end there): stepping on would let the result land in whichever
-/// frame the thread happens to finish, so the host gives the thread real time first.
+/// services' fetch ends there): stepping on would let the result land in whichever frame the thread
+/// happens to finish, so the host gives the thread real time first. Only a worker that is really under
+/// way holds the clock: when none is (the cloud services never started, a callback that will not come),
+/// frames go on and start-up's own wait limit, in game time, ends the wait.
 /// </summary>
 public static class StartupGate
 {
@@ -18,6 +20,5 @@ public static class StartupGate
         Init.Current is { IsRemoteConfigFetchCompleted: false } &&
         CloudServicesManager.IsInstanceValid() && CloudServicesManager.Instance.IsFetchUnderWay &&
         DoOnMainThread.PendingCount == 0 &&
-        WebRequest.transfersInFlight == 0 &&
         CloudRemoteConfig.DefaultInstance.Info.LastFetchStatus != LastFetchStatus.Pending;
 }
