@@ -79,8 +79,10 @@ public sealed class DesktopHost : GameHost
             {
                 renderer.RequestCapture(path);
             }
+            mDesktop.BeforeStep?.Invoke();
             var started = clock.Elapsed.TotalSeconds;
             Step(delta);
+            mDesktop.AfterStep?.Invoke();
             if (frames > mDesktop.WarmupFrames)
             {
                 stats.Add((clock.Elapsed.TotalSeconds - started) * 1000.0);
@@ -192,12 +194,16 @@ public sealed class DesktopHost : GameHost
 
     private void ApplyPacing(GameWindow window)
     {
-        var target = mDesktop.TargetFrameRate ?? Math.Max(0, Application.targetFrameRate);
+        // A game that sets no rate (the splash, before the session sets its own) is held to the display's
+        // rate: frames the display cannot show only cost CPU, and vertical sync does not pace every
+        // display (a virtual one never waits).
+        var vsync = mDesktop.VSync ?? QualitySettings.vSyncCount > 0;
+        var target = mDesktop.TargetFrameRate ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : GameWindow.DisplayRate);
         if (target != mAppliedTargetFps)
         {
             mAppliedTargetFps = target;
             Raylib.SetTargetFPS(target);
         }
-        window.SetVSync(mDesktop.VSync ?? QualitySettings.vSyncCount > 0);
+        window.SetVSync(vsync);
     }
 }

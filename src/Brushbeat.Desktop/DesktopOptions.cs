@@ -24,7 +24,7 @@ public sealed record DesktopOptions
     /// <summary>Play on the null audio device.</summary>
     public bool Mute { get; init; }
 
-    /// <summary>Frames per second to hold; null follows <c>Application.targetFrameRate</c>, 0 runs unlimited.</summary>
+    /// <summary>Frames per second to hold; null follows <c>Application.targetFrameRate</c> (the display's rate when that is unset), 0 runs unlimited.</summary>
     public int? TargetFrameRate { get; init; }
 
     /// <summary>Vertical sync; null follows <c>QualitySettings.vSyncCount</c>.</summary>
@@ -32,6 +32,11 @@ public sealed record DesktopOptions
 
     /// <summary>Frames at the start left out of <see cref="RunResult.FrameTimes"/> (shader and JIT warm-up).</summary>
     public int WarmupFrames { get; init; } = 10;
+
+    /// <summary>Called right before each frame's step, and right after it (drawing and the buffer swap included).</summary>
+    public Action? BeforeStep { get; init; }
+
+    public Action? AfterStep { get; init; }
 
     /// <summary>Wraps the window's input source, for a bot that steers through the same pointer a player uses.</summary>
     public Func<Brushbeat.Engine.IInputSource, Brushbeat.Engine.IInputSource>? WrapInput { get; init; }

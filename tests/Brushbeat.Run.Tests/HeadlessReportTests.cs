@@ -45,6 +45,9 @@ public sealed class HeadlessReportTests : IDisposable
         Assert.True(report.GetProperty("gameSeconds").GetDouble() > 20 + 60);
         Assert.True(report.GetProperty("ballsMet").GetInt32() > 70);
         Assert.InRange(report.GetProperty("hitOffsetMsMax").GetDouble(), 0, 16.7);
+        // The wait is timed from the card's pick, not from start-up, and the chart stage lies within it.
+        var (selectToPlay, chartLoad) = (report.GetProperty("selectToPlayMs").GetDouble(), report.GetProperty("chartLoadMs").GetDouble());
+        Assert.True(chartLoad > 0 && chartLoad < selectToPlay, $"chart {chartLoad} ms of a {selectToPlay} ms wait");
     }
 
     [Fact]

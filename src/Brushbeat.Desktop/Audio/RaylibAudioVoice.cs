@@ -27,7 +27,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
     private int mStreamRate;
     private VoiceRenderer mRenderer;
     private AudioClip? mClip;
-    private float[]? mPcm;
+    private PcmBuffer? mPcm;
     private int mSequence;
     private VoiceState mState;
     private long mCommandFrame;
@@ -95,7 +95,7 @@ public sealed class RaylibAudioVoice : IAudioVoice
         mPcm = null;
         if (clip != null && clip.LoadAudioData())
         {
-            mPcm = clip.Pcm;
+            mPcm = clip.Buffer;
         }
         if (clip != null && clip.frequency != mStreamRate)
         {

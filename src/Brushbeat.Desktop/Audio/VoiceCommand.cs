@@ -1,3 +1,5 @@
+using Brushbeat.Engine;
+
 namespace Brushbeat.Desktop.Audio;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Brushbeat.Desktop.Audio;
 /// frame to continue from and the clip's PCM. Immutable and published as one reference, so the audio
 /// thread never sees half of a command.
 /// </summary>
-internal sealed class VoiceCommand(int sequence, VoiceState state, long frame, float[]? pcm, int channels, int frames)
+internal sealed class VoiceCommand(int sequence, VoiceState state, long frame, PcmBuffer? pcm, int channels, int frames)
 {
     public int Sequence { get; } = sequence;
 
@@ -13,7 +15,7 @@ internal sealed class VoiceCommand(int sequence, VoiceState state, long frame, f
 
     public long Frame { get; } = frame;
 
-    public float[]? Pcm { get; } = pcm;
+    public PcmBuffer? Pcm { get; } = pcm;
 
     public int Channels { get; } = channels;
 

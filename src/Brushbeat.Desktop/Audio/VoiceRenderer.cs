@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushbeat.Engine;
 
 namespace Brushbeat.Desktop.Audio;
 
@@ -26,7 +27,8 @@ internal sealed unsafe class VoiceRenderer
     private int mAppliedSequence = -1;
     private VoiceState mState;
     private long mReadFrame;
-    private float[]? mPcm;
+    private PcmBuffer? mPcm;
+    private bool mStarved;
     private int mChannels = 1;
     private int mFrames;
     private long mStreamFrames;
@@ -94,7 +96,24 @@ internal sealed unsafe class VoiceRenderer
                     break;
                 }
             }
-            var count = (int)Math.Min(frames - written, mFrames - mReadFrame);
+            // A clip still decoding behind the voice: past its decoded frames the stream holds the song's
+            // place (silence, the clock standing) until they arrive, so nothing is skipped or played late.
+            var ready = mPcm!.ReadyFrames;
+            if (mReadFrame >= ready)
+            {
+                if (!mStarved)
+                {
+                    mStarved = true;
+                    AddSegment(written, SegmentKind.Held);
+                }
+                break;
+            }
+            if (mStarved)
+            {
+                mStarved = false;
+                AddSegment(written, SegmentKind.Playing);
+            }
+            var count = (int)Math.Min(frames - written, Math.Min(mFrames, ready) - mReadFrame);
             Copy(output.Slice(written * 2, count * 2), count, volume);
             written += count;
             mReadFrame += count;
@@ -117,6 +136,7 @@ internal sealed unsafe class VoiceRenderer
         mChannels = command.Channels;
         mFrames = command.Frames;
         mReadFrame = command.Frame;
+        mStarved = false;
         mState = mPcm == null ? VoiceState.Stopped : command.State;
         AddSegment(0, mState == VoiceState.Playing ? SegmentKind.Playing : SegmentKind.Held);
     }
@@ -126,7 +146,7 @@ internal sealed unsafe class VoiceRenderer
 
     private void Copy(Span<float> destination, int count, float volume)
     {
-        var pcm = mPcm!;
+        var pcm = mPcm!.Samples;
         var channels = mChannels;
         var source = (int)(mReadFrame * channels);
         var right = channels > 1 ? 1 : 0;

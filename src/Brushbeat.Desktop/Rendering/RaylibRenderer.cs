@@ -100,7 +100,7 @@ internal sealed class RaylibRenderer : IRenderer
         var background = camera.backgroundColor;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(box.X, glY, box.Width, box.Height);
-        Rlgl.ClearColor(ToByte(background.r), ToByte(background.g), ToByte(background.b), 255);
+        Rlgl.ClearColor(TextureCache.ToByte(background.r), TextureCache.ToByte(background.g), TextureCache.ToByte(background.b), 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(box.X, glY, box.Width, box.Height);
@@ -115,5 +115,4 @@ internal sealed class RaylibRenderer : IRenderer
         Rlgl.ClearColor(0, 0, 0, 255);
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

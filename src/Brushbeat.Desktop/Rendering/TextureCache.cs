@@ -68,8 +68,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture.Native is not RenderTargetPair pair)
         {
             pair = new RenderTargetPair(texture.width, texture.height);
-            ClearTarget(pair.FrontFramebuffer, pair.Width, pair.Height);
-            ClearTarget(pair.BackFramebuffer, pair.Width, pair.Height);
+            ClearTarget(pair.FrontFramebuffer, pair.Width, pair.Height, default);
+            ClearTarget(pair.BackFramebuffer, pair.Width, pair.Height, default);
             texture.Native = pair;
             texture.Created = true;
             mResident.Add(texture);
@@ -109,15 +109,18 @@ internal sealed unsafe class TextureCache : IDisposable
         Rlgl.UnloadTexture(mWhite);
     }
 
-    private static void ClearTarget(uint framebuffer, int width, int height)
+    /// <summary>Fills a target with <paramref name="color"/>; leaves the viewport on the target.</summary>
+    public static void ClearTarget(uint framebuffer, int width, int height, Engine.Color color)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, width, height);
-        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearColor(ToByte(color.r), ToByte(color.g), ToByte(color.b), ToByte(color.a));
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableFramebuffer();
     }
+
+    internal static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
     private static void ApplySampler(uint id, Texture texture)
     {

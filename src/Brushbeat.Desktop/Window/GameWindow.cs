@@ -68,6 +68,9 @@ internal sealed class GameWindow : IDisposable
 
     public int Height => Raylib.GetRenderHeight();
 
+    /// <summary>The refresh rate of the window's display; 60 when the display does not say (Xvfb may not).</summary>
+    public static int DisplayRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : 60;
+
     public Letterbox Letterbox => Letterbox.Fit(Width, Height, CanvasWidth, CanvasHeight);
 
     /// <summary>Borderless fullscreen on or off; a no-op when the window is already so.</summary>

@@ -2,12 +2,16 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// A piece of sound: its length in frames (samples per channel), channel count and rate, and its
-/// decoded PCM (interleaved float), which can be unloaded and loaded again from its source.
+/// decoded PCM (interleaved float), which can be unloaded and loaded again from its source. A clip with
+/// a source that decodes in place can also be loaded in the background: its PCM is usable from the
+/// moment the load begins, up to the frames already decoded.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly Func<float[]>? mLoadPcm;
-    private float[]? mPcm;
+    private readonly Action<PcmBuffer, int>? mDecodeInto;
+    private PcmBuffer? mBuffer;
+    private volatile AudioDataLoadState mLoadState;
 
     /// <param name="name">The clip's name, usually its file name.</param>
     /// <param name="frames">Frames per channel.</param>
@@ -25,8 +29,19 @@ public sealed class AudioClip
         this.channels = channels;
         this.frequency = frequency;
         mLoadPcm = loadPcm;
-        mPcm = pcm;
-        loadState = pcm != null ? AudioDataLoadState.Loaded : AudioDataLoadState.Unloaded;
+        mBuffer = pcm == null ? null : new PcmBuffer(pcm, frames);
+        mLoadState = pcm != null ? AudioDataLoadState.Loaded : AudioDataLoadState.Unloaded;
+    }
+
+    /// <param name="decodeInto">
+    /// Decodes the whole clip into the buffer it is given (sized for the clip), publishing its ready frames
+    /// as it goes, on at most the number of threads it is given.
+    /// </param>
+    public AudioClip(string name, int frames, int channels, int frequency, Action<PcmBuffer, int> decodeInto)
+        : this(name, frames, channels, frequency, loadPcm: null)
+    {
+        ArgumentNullException.ThrowIfNull(decodeInto);
+        mDecodeInto = decodeInto;
     }
 
     public string name { get; set; }
@@ -41,46 +56,110 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float length => samples / (float)frequency;
 
-    public AudioDataLoadState loadState { get; private set; }
+    public AudioDataLoadState loadState => mLoadState;
 
-    /// <summary>The decoded interleaved PCM while loaded, else null.</summary>
-    public float[]? Pcm => mPcm;
+    /// <summary>The interleaved PCM while loaded or loading in the background (then only partly decoded), else null.</summary>
+    public float[]? Pcm => mBuffer?.Samples;
 
-    /// <summary>Decodes the PCM if it is not loaded; true when it is loaded afterwards.</summary>
+    /// <summary>The PCM with its decoded frames, as <see cref="Pcm"/>.</summary>
+    public PcmBuffer? Buffer => mBuffer;
+
+    /// <summary>Frames from the start that can be played now: all of them once loaded.</summary>
+    public int readyFrames => mBuffer?.ReadyFrames ?? 0;
+
+    /// <summary>Decodes the PCM if it is not loaded (or loading in the background); true when it is usable afterwards.</summary>
     public bool LoadAudioData()
     {
-        if (mPcm != null)
+        if (mBuffer != null)
         {
-            return true;
+            return mLoadState != AudioDataLoadState.Failed;
         }
-        if (mLoadPcm == null)
+        if (mLoadPcm == null && mDecodeInto == null)
         {
             return false;
         }
-        loadState = AudioDataLoadState.Loading;
+        mLoadState = AudioDataLoadState.Loading;
         try
         {
-            mPcm = mLoadPcm();
-            loadState = AudioDataLoadState.Loaded;
+            if (mDecodeInto != null)
+            {
+                var buffer = NewBuffer();
+                mDecodeInto(buffer, Environment.ProcessorCount);
+                mBuffer = buffer;
+            }
+            else
+            {
+                var pcm = mLoadPcm!();
+                mBuffer = new PcmBuffer(pcm, samples);
+            }
+            mLoadState = AudioDataLoadState.Loaded;
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
             Debug.LogError($"Audio clip {name} failed to decode: {e.Message}");
-            loadState = AudioDataLoadState.Failed;
+            mLoadState = AudioDataLoadState.Failed;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Starts decoding on a worker and returns at once; the PCM is there from now on and fills from the
+    /// start (<see cref="readyFrames"/>). A stream that turns out damaged part-way fails the load; what was
+    /// not decoded stays silent, so a voice already playing plays through it instead of waiting forever.
+    /// A clip without an in-place source decodes here, as <see cref="LoadAudioData"/>.
+    /// </summary>
+    public void BeginLoadAudioData()
+    {
+        if (mBuffer != null || mDecodeInto == null)
+        {
+            LoadAudioData();
+            return;
+        }
+        var buffer = NewBuffer();
+        mBuffer = buffer;
+        mLoadState = AudioDataLoadState.Loading;
+        var decode = mDecodeInto;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                decode(buffer, BackgroundWorkers);
+                Finish(buffer, AudioDataLoadState.Loaded);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException)
+            {
+                Debug.LogError($"Audio clip {name} failed to decode: {e.Message}");
+                buffer.Publish(samples);
+                Finish(buffer, AudioDataLoadState.Failed);
+            }
+        });
     }
 
     /// <summary>Frees the PCM; the clip keeps its length and can be loaded again when it has a source.</summary>
     public bool UnloadAudioData()
     {
-        if (mLoadPcm == null)
+        if (mLoadPcm == null && mDecodeInto == null)
         {
             return false;
         }
-        mPcm = null;
-        loadState = AudioDataLoadState.Unloaded;
+        mBuffer = null;
+        mLoadState = AudioDataLoadState.Unloaded;
         return true;
+    }
+
+    // A decode behind playback runs beside the frame loop and the audio thread: it takes a quarter of the
+    // cores at most, and it stays far ahead of playback even on one.
+    private static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
+    private PcmBuffer NewBuffer() => new(new float[(long)samples * channels], 0);
+
+    // A background decode that outlived an unload (or a reload) has nothing to say about the clip now.
+    private void Finish(PcmBuffer buffer, AudioDataLoadState state)
+    {
+        if (ReferenceEquals(mBuffer, buffer))
+        {
+            mLoadState = state;
+        }
     }
 }

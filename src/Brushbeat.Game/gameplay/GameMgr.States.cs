@@ -91,9 +91,12 @@ public sealed partial class GameMgr
         }
         if (notes == null || !StreamingAssetLoader.Instance.AudioFitsChart(MainAudio.clip!, notes))
         {
+            ChartStage.End();
             SetState(STATE.LOADING_FAILED);
             return;
         }
+        // The decode begins on workers and hands the clip back at once: the chart is laid out while the
+        // song's first seconds decode, and play waits for those alone.
         mLoadedNotes = notes;
         StreamingAssetLoader.Instance.DecodeAudio(MainAudio.clip!, mOnAudioDecoded);
     }
@@ -108,12 +111,42 @@ public sealed partial class GameMgr
         }
         // The scheduler refuses a chart too short or too sparse to give a phase after every track
         // piece (an empty one too): such content fails the load instead of breaking the layout.
-        if (clip == null || !NoteMgr.SetNotes(notes, mNoteStartIndex <= 0 ? MainAudio : null))
+        var laidOut = clip != null && NoteMgr.SetNotes(notes, mNoteStartIndex <= 0 ? MainAudio : null);
+        ChartStage.End();
+        if (!laidOut)
         {
             SetState(STATE.LOADING_FAILED);
             return;
         }
         Development.Log("Load bin success");
+        if (StreamingAssetLoader.IsLeadDecoded(MainAudio.clip!))
+        {
+            OnLoadingDone();
+            return;
+        }
+        StartCoroutine(WaitForAudioLead(MainAudio.clip!));
+    }
+
+    /// <summary>The chart loaded while the song's start was still decoding: play waits for that start.</summary>
+    private IEnumerator WaitForAudioLead(AudioClip clip)
+    {
+        while (!StreamingAssetLoader.IsLeadDecoded(clip))
+        {
+            yield return null;
+        }
+        if (mState == STATE.LOADING && ReferenceEquals(MainAudio.clip, clip))
+        {
+            OnLoadingDone();
+        }
+    }
+
+    private void OnLoadingDone()
+    {
+        if (MainAudio.clip!.loadState == AudioDataLoadState.Failed)
+        {
+            SetState(STATE.LOADING_FAILED);
+            return;
+        }
         SetState(STATE.TAP_TO_PLAY);
         GameEventBus.Send(EVENT_LOADING_COMPLETED);
     }

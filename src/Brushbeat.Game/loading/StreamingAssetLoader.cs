@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Defines;
 using Tivorent.Data;
 using Tivorent.Utils;
@@ -32,13 +33,19 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     /// <summary>Seconds the connectivity check waits for an answer.</summary>
     public int connectivityTimeout = 5;
 
+    /// <summary>Seconds of a song's start decoded before it may play; the rest decodes behind it.</summary>
+    public const int PRELOAD_LEAD_SECONDS = 2;
+
     /// <summary>
-    /// Decode a loaded clip's audio on a worker before handing it over, so playing it does not stall the
+    /// Decode a loaded clip's audio on workers, behind its playback, so playing it does not stall the
     /// frame. Off in headless runs, where nothing is heard.
     /// </summary>
     public bool preloadAudioData = true;
 
     private bool mIsUseCache;
+
+    /// <summary>Downloaded clips handed over undecoded, with what enters the cache once they decode.</summary>
+    private readonly ConditionalWeakTable<AudioClip, DownloadedAudio> mUncachedDownloads = new();
 
     protected override void Awake()
     {
@@ -94,12 +101,18 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         StartCoroutine(LoadAudioRoutine(location, fileName, progress, callback, decode));
     }
 
-    /// <summary>Decodes <paramref name="clip"/> on a worker (when <see cref="preloadAudioData"/> is on) and hands it back, or none when decoding failed.</summary>
+    /// <summary>
+    /// Begins decoding <paramref name="clip"/> on workers (when <see cref="preloadAudioData"/> is on) and
+    /// hands it back at once, or none when it cannot be decoded at all; a download it came from enters the
+    /// cache once the whole clip has decoded.
+    /// </summary>
     public void DecodeAudio(AudioClip clip, Action<AudioClip?> callback)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(callback);
-        StartCoroutine(DecodeRoutine(clip, callback));
+        mUncachedDownloads.TryGetValue(clip, out var download);
+        mUncachedDownloads.Remove(clip);
+        StartCoroutine(DecodeRoutine(clip, download, callback));
     }
 
     /// <summary>
@@ -222,6 +235,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             yield break;
         }
         List<NoteData>? notes = null;
+        ChartStage.Begin();
         try
         {
             NoteGeneration.LoadFileContent(bytes, difficulty, generated => notes = generated, _ => notes = null);
@@ -283,40 +297,69 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             callback(null);
             yield break;
         }
+        var download = location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal) ? new DownloadedAudio(location, bytes) : null;
         if (decode)
         {
-            AudioClip? decoded = null;
-            yield return DecodeRoutine(clip, result => decoded = result);
-            if (decoded == null)
-            {
-                callback(null);
-                yield break;
-            }
+            yield return DecodeRoutine(clip, download, callback);
+            yield break;
         }
-        if (location.StartsWith(HTTP_PREFIX, StringComparison.Ordinal))
+        // The download enters the cache once the caller has decoded it whole (DecodeAudio).
+        if (download != null)
         {
-            WriteCache(location, bytes);
+            mUncachedDownloads.AddOrUpdate(clip, download);
         }
         callback(clip);
     }
 
-    private IEnumerator DecodeRoutine(AudioClip clip, Action<AudioClip?> callback)
+    /// <summary>
+    /// Hands <paramref name="clip"/> over as soon as its decode has begun on workers: play waits only for
+    /// the song's first seconds (<see cref="IsLeadDecoded"/>), the rest follows far faster than it is
+    /// heard. A download enters the cache once the whole clip has decoded. Headless runs decode nothing.
+    /// </summary>
+    private IEnumerator DecodeRoutine(AudioClip clip, DownloadedAudio? download, Action<AudioClip?> callback)
     {
-        if (preloadAudioData)
+        if (!preloadAudioData)
         {
-            var decode = Task.Run(clip.LoadAudioData);
-            while (!decode.IsCompleted)
+            if (download != null)
             {
-                yield return null;
+                WriteCache(download.Url, download.Bytes);
             }
-            if (decode.IsFaulted || clip.loadState != AudioDataLoadState.Loaded)
-            {
-                Debug.LogWarning("StreamingAssetLoader could not decode the audio of " + clip.name);
-                callback(null);
-                yield break;
-            }
+            callback(clip);
+            yield break;
+        }
+        clip.BeginLoadAudioData();
+        if (clip.loadState == AudioDataLoadState.Failed)
+        {
+            Debug.LogWarning("StreamingAssetLoader could not decode the audio of " + clip.name);
+            callback(null);
+            yield break;
         }
         callback(clip);
+        while (clip.loadState == AudioDataLoadState.Loading)
+        {
+            yield return null;
+        }
+        if (clip.loadState == AudioDataLoadState.Failed)
+        {
+            // An undecodable file is not cached: it would fail again on every later load.
+            Debug.LogWarning("StreamingAssetLoader could not decode the audio of " + clip.name);
+            yield break;
+        }
+        if (clip.loadState == AudioDataLoadState.Loaded && download != null)
+        {
+            WriteCache(download.Url, download.Bytes);
+        }
+    }
+
+    /// <summary>
+    /// Whether enough of <paramref name="clip"/> is decoded to start playing it: its first
+    /// <see cref="PRELOAD_LEAD_SECONDS"/> (or all of a shorter clip), or its decode has ended, well or not.
+    /// </summary>
+    public static bool IsLeadDecoded(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return clip.loadState != AudioDataLoadState.Loading
+            || clip.readyFrames >= Math.Min(clip.samples, (long)clip.frequency * PRELOAD_LEAD_SECONDS);
     }
 
     private IEnumerator CheckInternetRoutine(Action<bool> callback)

@@ -13,6 +13,7 @@ public static class DesktopRun
     {
         ArgumentNullException.ThrowIfNull(options);
         PointerOverrideInput? botInput = null;
+        LoadTimes? loads = null;
         var desktop = new DesktopOptions
         {
             Seconds = options.Seconds,
@@ -20,11 +21,15 @@ public static class DesktopRun
             ScreenshotPath = options.Screenshot,
             Mute = options.Mute,
             LogLevel = options.LogLevel,
+            BeforeStep = () => loads?.BeginFrame(Object.FindObjectOfType<GameMgr>()),
+            AfterStep = () => loads?.EndFrame(Object.FindObjectOfType<GameMgr>()),
             WrapInput = options.Autoplay == AutoplayMode.Off ? null : inner => botInput = new PointerOverrideInput(inner),
         };
         using var host = new DesktopHost(GameLauncher.HostOptionsFor(options), desktop);
         GameLauncher.LogStart();
         AdsSetup.Apply(options);
+        using var loadTimes = new LoadTimes();
+        loads = loadTimes;
         // The input source is made when the host boots; the bot's sink is handed over lazily through it.
         BrushbeatGame.Register(new GameOptions
         {
@@ -38,7 +43,7 @@ public static class DesktopRun
         var result = host.Run(BrushbeatGame.FirstScene);
         // The window's figures are its own: every frame after the warm-up, drawing and the buffer swap
         // included, and the bytes the whole process allocated meanwhile. Play is not told apart here.
-        var report = GameLauncher.Report(host, new PlayStats(), options) with
+        var report = GameLauncher.Report(host, new PlayStats(), loadTimes, options) with
         {
             MeasuredFrames = result.FrameTimes.Count,
             UpdateMsP50 = Math.Round(result.FrameTimes.Percentile(50), 4),

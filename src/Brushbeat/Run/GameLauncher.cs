@@ -63,10 +63,11 @@ public static class GameLauncher
     }
 
     /// <summary>The report of the game as it stands now.</summary>
-    public static RunReport Report(GameHost host, PlayStats stats, LaunchOptions options)
+    public static RunReport Report(GameHost host, PlayStats stats, LoadTimes loads, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(stats);
+        ArgumentNullException.ThrowIfNull(loads);
         ArgumentNullException.ThrowIfNull(options);
         var game = Object.FindObjectOfType<GameMgr>();
         var observer = RunObserver.Current;
@@ -102,6 +103,8 @@ public static class GameLauncher
             Gen0Collections = stats.Gen0Collections,
             OutcomeFrameMsMax = stats.OutcomeMsMax,
             OutcomeFrameAllocatedBytes = stats.OutcomeAllocatedBytes,
+            SelectToPlayMs = loads.SelectToPlayMs,
+            ChartLoadMs = loads.ChartLoadMs,
         };
     }
 

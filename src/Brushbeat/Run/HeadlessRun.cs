@@ -30,6 +30,7 @@ public static class HeadlessRun
         });
         host.Start(BrushbeatGame.FirstScene);
         var stats = new PlayStats();
+        using var loads = new LoadTimes();
         var limitFrames = FrameLimit(options, host.TimeStep);
         var tapped = false;
         while (host.FrameCount < limitFrames && !host.IsQuitRequested)
@@ -50,10 +51,12 @@ public static class HeadlessRun
                 game.RevivalNoThanks();
             }
             stats.BeginFrame(game);
+            loads.BeginFrame(game);
             host.Step();
+            loads.EndFrame(game);
             stats.EndFrame(game);
         }
-        var report = GameLauncher.Report(host, stats, options);
+        var report = GameLauncher.Report(host, stats, loads, options);
         if (options.Frames == null && options.Seconds == null && !IsOver())
         {
             // Asked to run until the result, it stopped short of one: that is no success.

@@ -48,6 +48,12 @@ public sealed record RunReport
     [JsonPropertyName("outcomeFrameMsMax")] public double OutcomeFrameMsMax { get; init; }
     [JsonPropertyName("outcomeFrameAllocatedBytes")] public long OutcomeFrameAllocatedBytes { get; init; }
 
+    /// <summary>Real time from a song's selection to the end of the first frame of PLAYING (the longest, over several), in milliseconds.</summary>
+    [JsonPropertyName("selectToPlayMs")] public double SelectToPlayMs { get; init; }
+
+    /// <summary>Real time of the chart stage: decrypt, generate, lay out, warm the pools (the longest, over several).</summary>
+    [JsonPropertyName("chartLoadMs")] public double ChartLoadMs { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, sOptions);
 
     /// <summary>Writes the report to <paramref name="target"/>: a file, or "-" for standard output.</summary>

@@ -287,6 +287,31 @@ public sealed class StreamingAssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_downloaded_song_handed_over_undecoded_enters_the_cache_only_once_it_has_decoded_whole()
+    {
+        StartLoader();
+        mLoader.preloadAudioData = true;
+        var audio = mServer.Url("/songs/" + Song + ".mp3");
+        var (done, clip) = (false, (AudioClip?)null);
+        mLoader.LoadAudioClip(audio, "Audios", null, c => (done, clip) = (true, c), decode: false);
+        mGame.RunUntilOrFail(() => done, 600, "the audio callback");
+        Assert.Equal(AudioDataLoadState.Unloaded, clip!.loadState);
+        Assert.Empty(CacheFiles());
+
+        var decoded = (Done: false, Clip: (AudioClip?)null);
+        mLoader.DecodeAudio(clip, c => decoded = (true, c));
+        mGame.RunUntilOrFail(() => decoded.Done, 600, "the decode callback");
+
+        // Handed back while its decode runs on: the cache waits for the last frame.
+        Assert.Same(clip, decoded.Clip);
+        Assert.NotEqual(AudioDataLoadState.Unloaded, clip.loadState);
+        mGame.AwaitWorker(() => CacheFiles().Length == 1, "the cache file", maxSeconds: 60);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+        Assert.Equal(clip.samples, clip.readyFrames);
+        Assert.Equal([Path.GetFileName(StreamingAssetLoader.GetCachePath(audio)!)], CacheFiles());
+    }
+
+    [Fact]
     public void Without_an_address_the_connectivity_check_asks_the_packaged_settings_on_disk()
     {
         StartLoader();

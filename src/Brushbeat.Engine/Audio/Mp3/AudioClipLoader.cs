@@ -5,7 +5,8 @@ public static class AudioClipLoader
 {
     /// <summary>
     /// A clip of an MP3 stream: its length comes from a scan of the frame headers at once, its PCM is
-    /// decoded (gaplessly) when the clip's audio data is loaded, and again after an unload. The clip keeps
+    /// decoded (gaplessly, from the start onwards) when the clip's audio data is loaded, at once or in the
+    /// background, and again after an unload. The clip keeps
     /// <paramref name="bytes"/> for that: do not change the array afterwards.
     /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a whole MP3 stream.</exception>
@@ -14,7 +15,7 @@ public static class AudioClipLoader
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(bytes);
         var info = Mp3Info.Scan(bytes);
-        return new AudioClip(name, info.FrameCount, info.Channels, info.SampleRate, () => Mp3Decoder.Decode(bytes, info));
+        return new AudioClip(name, info.FrameCount, info.Channels, info.SampleRate, (pcm, workers) => Mp3Decoder.DecodeInto(bytes, info, pcm, workers: workers));
     }
 
     /// <summary>Reads an MP3 file into a clip named after the file (without its extension).</summary>

@@ -22,25 +22,61 @@ internal static class Mp3Decoder
     /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
     public static float[] Decode(byte[] data, Mp3Info info, int framesPerRun = DefaultFramesPerRun)
     {
+        ArgumentNullException.ThrowIfNull(info);
+        var pcm = new PcmBuffer(new float[(long)info.FrameCount * info.Channels], 0);
+        DecodeInto(data, info, pcm, framesPerRun);
+        return pcm.Samples;
+    }
+
+    /// <summary>
+    /// Decodes into <paramref name="pcm"/>'s samples (sized for the whole stream), publishing the ready
+    /// prefix as it grows: workers take the runs in order, so the song's start is ready first and play
+    /// can begin long before the end is decoded.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
+    /// <param name="workers">Threads that decode at once: a decode behind playback leaves the rest of the machine to the frame and the sound.</param>
+    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun, int workers = int.MaxValue)
+    {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(info);
+        ArgumentNullException.ThrowIfNull(pcm);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerRun);
-        var pcm = new float[(long)info.FrameCount * info.Channels];
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workers);
         if (info.FrameCount == 0)
         {
-            return pcm;
+            pcm.Publish(0);
+            return;
         }
         var (offsets, headers) = AudioFrames(data, info);
         var spf = info.SamplesPerFrame;
         var firstFrame = info.StartSkip / spf;
         var endFrame = (int)Math.Min(offsets.Length, ((long)info.StartSkip + info.FrameCount + spf - 1) / spf);
         var runs = (int)(((long)endFrame - firstFrame + framesPerRun - 1) / framesPerRun);
+        var done = new bool[runs];
+        var next = -1;
+        var prefix = 0;
+        var sync = new Lock();
         try
         {
-            Parallel.For(0, runs, run =>
+            Parallel.For(0, Math.Min(runs, Math.Min(workers, Environment.ProcessorCount)), _ =>
             {
-                var from = firstFrame + (run * framesPerRun);
-                DecodeRun(data, info, offsets, headers, from, from + Math.Min(endFrame - from, framesPerRun), pcm);
+                int run;
+                while ((run = Interlocked.Increment(ref next)) < runs)
+                {
+                    var from = firstFrame + (run * framesPerRun);
+                    // The first run publishes frame by frame: it is what play waits for.
+                    DecodeRun(data, info, offsets, headers, from, from + Math.Min(endFrame - from, framesPerRun), pcm.Samples, run == 0 ? pcm : null);
+                    lock (sync)
+                    {
+                        done[run] = true;
+                        while (prefix < runs && done[prefix])
+                        {
+                            prefix++;
+                        }
+                        var readyMpegFrames = (long)firstFrame + ((long)prefix * framesPerRun);
+                        pcm.Publish((int)Math.Clamp((readyMpegFrames * spf) - info.StartSkip, 0, info.FrameCount));
+                    }
+                }
             });
         }
         catch (AggregateException e) when (e.InnerException is InvalidDataException inner)
@@ -49,7 +85,7 @@ internal static class Mp3Decoder
         }
         // Streams whose padding is shorter than the decoder's delay end before the last input sample;
         // the array's zeros stand for those few samples.
-        return pcm;
+        pcm.Publish(info.FrameCount);
     }
 
     private static (int[] Offsets, Mp3FrameHeader[] Headers) AudioFrames(byte[] data, Mp3Info info)
@@ -71,7 +107,7 @@ internal static class Mp3Decoder
     }
 
     /// <summary>Decodes MPEG frames [<paramref name="from"/>, <paramref name="to"/>) into their place in the PCM.</summary>
-    private static void DecodeRun(byte[] data, Mp3Info info, int[] offsets, Mp3FrameHeader[] headers, int from, int to, float[] pcm)
+    private static void DecodeRun(byte[] data, Mp3Info info, int[] offsets, Mp3FrameHeader[] headers, int from, int to, float[] pcm, PcmBuffer? publishTo)
     {
         var channels = info.Channels;
         var spf = info.SamplesPerFrame;
@@ -106,6 +142,7 @@ internal static class Mp3Decoder
             {
                 scratch.AsSpan((int)((first - frameStart) * channels), (int)((last - first) * channels))
                     .CopyTo(pcm.AsSpan((int)((first - skip) * channels)));
+                publishTo?.Publish((int)(last - skip));
             }
         }
     }
