@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushbeat.Engine;
 
 namespace Brushbeat.Desktop;
 
@@ -14,17 +15,7 @@ public sealed class FrameStats
     public void Add(double milliseconds) => mMilliseconds.Add(milliseconds);
 
     /// <summary>The time below which <paramref name="percent"/> percent of frames lie (nearest rank); 0 when empty.</summary>
-    public double Percentile(double percent)
-    {
-        if (mMilliseconds.Count == 0)
-        {
-            return 0;
-        }
-        var sorted = mMilliseconds.ToArray();
-        Array.Sort(sorted);
-        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
+    public double Percentile(double percent) => NearestRank.Of(mMilliseconds.ToArray(), percent / 100.0);
 
     public double Mean => mMilliseconds.Count == 0 ? 0 : mMilliseconds.Average();
 

@@ -83,17 +83,7 @@ public sealed class PlayStats
     /// <summary>The longest step of a frame that decided a run.</summary>
     public double OutcomeMsMax => Math.Round(mOutcomeMs, 4);
 
-    public double Percentile(double p)
-    {
-        if (mFrameMs.Count == 0)
-        {
-            return 0;
-        }
-        var sorted = mFrameMs.ToArray();
-        Array.Sort(sorted);
-        var index = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return Math.Round(sorted[Math.Clamp(index, 0, sorted.Length - 1)], 4);
-    }
+    public double Percentile(double p) => Math.Round(NearestRank.Of(mFrameMs.ToArray(), p), 4);
 
     public double Max() => mFrameMs.Count == 0 ? 0 : Math.Round(mFrameMs.Max(), 4);
 }

@@ -39,18 +39,12 @@ public sealed class HitTimes : MonoBehaviour
     /// </summary>
     public double SizePercentile(double p)
     {
-        if (mOffsetsMs.Count == 0)
-        {
-            return 0;
-        }
         var sizes = new double[mOffsetsMs.Count];
         for (var i = 0; i < sizes.Length; i++)
         {
             sizes[i] = Math.Abs(mOffsetsMs[i]);
         }
-        Array.Sort(sizes);
-        var rank = (int)Math.Ceiling(p * sizes.Length) - 1;
-        return sizes[Math.Clamp(rank, 0, sizes.Length - 1)];
+        return NearestRank.Of(sizes, p);
     }
 
     protected override void Awake()
