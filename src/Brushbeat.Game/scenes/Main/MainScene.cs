@@ -104,6 +104,7 @@ public static class MainScene
         }
         session.AddComponent<RunObserver>().gameMgr = game;
         session.AddComponent<RunKeys>().gameMgr = game;
+        session.AddComponent<WorldDrawWarmup>().gameMgr = game;
         session.AddComponent<HitTimes>().noteMgr = noteMgr;
         if (options.AutoplayPointer != null)
         {
