@@ -4,7 +4,7 @@ using Brushbeat.Engine;
 namespace Brushbeat.Desktop.Audio;
 
 /// <summary>
-/// The audio-thread half of a voice: fills its stream's callback from the clip's PCM (volume applied,
+/// The audio-thread half of a voice: fills its stream's callback from the clip's 16-bit PCM (as floats, volume applied,
 /// mono doubled to stereo), follows the main thread's latest command, and publishes what it handed out:
 /// segments (which clip frame each stream frame carried), callback records (when, how many frames) and
 /// the samples themselves. Runs under raylib's audio lock: it allocates nothing, takes no lock and never
@@ -150,10 +150,11 @@ internal sealed unsafe class VoiceRenderer
         var channels = mChannels;
         var source = (int)(mReadFrame * channels);
         var right = channels > 1 ? 1 : 0;
+        var gain = volume * Pcm16.ToFloat;
         for (var i = 0; i < count; i++, source += channels)
         {
-            destination[i * 2] = pcm[source] * volume;
-            destination[(i * 2) + 1] = pcm[source + right] * volume;
+            destination[i * 2] = pcm[source] * gain;
+            destination[(i * 2) + 1] = pcm[source + right] * gain;
         }
     }
 

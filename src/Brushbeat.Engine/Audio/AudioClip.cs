@@ -2,7 +2,7 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// A piece of sound: its length in frames (samples per channel), channel count and rate, and its
-/// decoded PCM (interleaved float), which can be unloaded and loaded again from its source. A clip with
+/// decoded PCM (interleaved 16-bit samples, see <see cref="Pcm16"/>), which can be unloaded and loaded again from its source. A clip with
 /// a source that decodes in place can also be loaded in the background: its PCM is usable from the
 /// moment the load begins, up to the frames already decoded.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class AudioClip
     /// <param name="channels">Interleaved channels in the PCM.</param>
     /// <param name="frequency">Frames per second.</param>
     /// <param name="loadPcm">Decodes the clip's PCM again after an unload; null for a clip made from data.</param>
-    /// <param name="pcm">Already decoded PCM, or null to decode on the first load.</param>
+    /// <param name="pcm">Already decoded PCM (float, kept as 16-bit), or null to decode on the first load.</param>
     public AudioClip(string name, int frames, int channels, int frequency, Func<float[]>? loadPcm, float[]? pcm = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
@@ -29,7 +29,7 @@ public sealed class AudioClip
         this.channels = channels;
         this.frequency = frequency;
         mLoadPcm = loadPcm;
-        mBuffer = pcm == null ? null : new PcmBuffer(pcm, frames);
+        mBuffer = pcm == null ? null : new PcmBuffer(Pcm16.FromFloat(pcm), frames);
         mLoadState = pcm != null ? AudioDataLoadState.Loaded : AudioDataLoadState.Unloaded;
     }
 
@@ -59,7 +59,7 @@ public sealed class AudioClip
     public AudioDataLoadState loadState => mLoadState;
 
     /// <summary>The interleaved PCM while loaded or loading in the background (then only partly decoded), else null.</summary>
-    public float[]? Pcm => mBuffer?.Samples;
+    public short[]? Pcm => mBuffer?.Samples;
 
     /// <summary>The PCM with its decoded frames, as <see cref="Pcm"/>.</summary>
     public PcmBuffer? Buffer => mBuffer;
@@ -90,7 +90,7 @@ public sealed class AudioClip
             else
             {
                 var pcm = mLoadPcm!();
-                mBuffer = new PcmBuffer(pcm, samples);
+                mBuffer = new PcmBuffer(Pcm16.FromFloat(pcm), samples);
             }
             mLoadState = AudioDataLoadState.Loaded;
             return true;
@@ -152,7 +152,7 @@ public sealed class AudioClip
     // cores at most, and it stays far ahead of playback even on one.
     private static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
-    private PcmBuffer NewBuffer() => new(new float[(long)samples * channels], 0);
+    private PcmBuffer NewBuffer() => new(new short[(long)samples * channels], 0);
 
     // A background decode that outlived an unload (or a reload) has nothing to say about the clip now.
     private void Finish(PcmBuffer buffer, AudioDataLoadState state)

@@ -93,15 +93,15 @@ internal sealed class NullAudioVoice(NullAudioDevice device) : IAudioVoice
             var offset = (int)(frame * channels);
             if (channel >= 0)
             {
-                destination[i] = pcm[offset + channel];
+                destination[i] = pcm[offset + channel] * Pcm16.ToFloat;
                 continue;
             }
-            var sum = 0f;
+            var sum = 0;
             for (var c = 0; c < channels; c++)
             {
                 sum += pcm[offset + c];
             }
-            destination[i] = sum / channels;
+            destination[i] = sum * Pcm16.ToFloat / channels;
         }
     }
 

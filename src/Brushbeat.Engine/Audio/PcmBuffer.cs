@@ -1,7 +1,7 @@
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// A clip's decoded PCM (interleaved float) and how much of it is ready: a clip decoded behind its
+/// A clip's decoded PCM (interleaved 16-bit, see <see cref="Pcm16"/>) and how much of it is ready: a clip decoded behind its
 /// playback fills the array from the start and publishes each longer ready prefix, so a reader on
 /// another thread (the audio thread) may use every frame below <see cref="ReadyFrames"/>.
 /// </summary>
@@ -9,14 +9,14 @@ public sealed class PcmBuffer
 {
     private int mReadyFrames;
 
-    public PcmBuffer(float[] samples, int readyFrames)
+    public PcmBuffer(short[] samples, int readyFrames)
     {
         ArgumentNullException.ThrowIfNull(samples);
         Samples = samples;
         mReadyFrames = readyFrames;
     }
 
-    public float[] Samples { get; }
+    public short[] Samples { get; }
 
     /// <summary>Frames from the start that are decoded; never falls.</summary>
     public int ReadyFrames => Volatile.Read(ref mReadyFrames);

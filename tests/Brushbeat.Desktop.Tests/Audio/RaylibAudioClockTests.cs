@@ -154,14 +154,20 @@ public sealed class RaylibAudioClockTests(ITestOutputHelper output)
         var position = voice.PositionFrames;
         voice.ReadPlayedSamples(mean, -1);
 
-        var step = 0.5f / clip.samples;
+        // Half volume: channel 0 moves one 16-bit step per frame, and starts again every period.
+        var step = TestClips.RampStep;
         for (var i = 1; i < left.Length; i++)
         {
-            Assert.Equal(step, left[i] - left[i - 1], 1e-6f);
+            var rise = left[i] - left[i - 1];
+            Assert.True(Math.Abs(rise - step) < 1e-6f || Math.Abs(rise + ((TestClips.RampPeriod - 1) * step)) < 1e-6f, $"sample {i} rose by {rise}");
         }
-        var lastFrame = left[^1] / step;
-        Assert.InRange((position - lastFrame) * 1000.0 / Rate, 0, ToleranceMs);
-        Assert.InRange(mean[^1] - (0.75f * left[^1]), 0, 0.75f * step * 0.005f * Rate);
+        var lastFrame = (long)Math.Round(left[^1] / step) - 1;
+        var behind = ((position - lastFrame) % TestClips.RampPeriod + TestClips.RampPeriod) % TestClips.RampPeriod;
+        Assert.InRange(behind * 1000.0 / Rate, 0, ToleranceMs);
+        // The mean of both channels is three quarters of channel 0, read a little later.
+        var meanFrame = (long)Math.Round(mean[^1] / (0.75f * step)) - 1;
+        var later = ((meanFrame - lastFrame) % TestClips.RampPeriod + TestClips.RampPeriod) % TestClips.RampPeriod;
+        Assert.InRange(later, 0, 0.005 * Rate);
     }
 
     [AudioDeviceFact]

@@ -16,7 +16,16 @@ internal static class TestClips
         return new AudioClip("sine", frames, 2, rate, null, pcm);
     }
 
-    /// <summary>Channel 0 sample i is i / frames, channel 1 half that: every played sample tells which frame it came from.</summary>
+    /// <summary>Frames after which <see cref="Ramp"/> starts again: its steps stay whole 16-bit steps.</summary>
+    public const int RampPeriod = 16000;
+
+    /// <summary>The size of one <see cref="Ramp"/> step on channel 1 (channel 0 steps twice as far).</summary>
+    public const float RampStep = Pcm16.ToFloat;
+
+    /// <summary>
+    /// Channel 1 sample i is (1 + i mod <see cref="RampPeriod"/>) 16-bit steps, channel 0 twice that: every
+    /// played sample tells which frame (within a period) it came from, and none is silent.
+    /// </summary>
     public static AudioClip Ramp(int frames, int channels, int rate)
     {
         var pcm = new float[frames * channels];
@@ -24,7 +33,7 @@ internal static class TestClips
         {
             for (var c = 0; c < channels; c++)
             {
-                pcm[(i * channels) + c] = (c == 0 ? 1f : 0.5f) * i / frames;
+                pcm[(i * channels) + c] = (c == 0 ? 2 : 1) * (1 + (i % RampPeriod)) * RampStep;
             }
         }
         return new AudioClip("ramp", frames, channels, rate, null, pcm);

@@ -11,8 +11,9 @@ public sealed class VoiceRendererTests
     [Fact]
     public void Past_the_decoded_frames_the_stream_holds_the_song_in_place_and_goes_on_where_it_stopped()
     {
-        var ramp = TestClips.Ramp(Frames, 2, 44100).Pcm!;
-        var buffer = new PcmBuffer(ramp, 100);
+        var pcm = TestClips.Ramp(Frames, 2, 44100).Pcm!;
+        var ramp = Array.ConvertAll(pcm, sample => sample * Pcm16.ToFloat);
+        var buffer = new PcmBuffer(pcm, 100);
         var renderer = new VoiceRenderer(new VoiceCommand(1, VoiceState.Playing, 0, buffer, 2, Frames), 44100);
 
         var first = Fill(renderer, 256);

@@ -13,7 +13,7 @@ public class BackgroundDecodingTests
         var bytes = Mp3Fixture.ByName(file).Read();
         var info = Mp3Info.Scan(bytes);
         var onePass = Mp3Decoder.Decode(bytes, info, int.MaxValue);
-        var buffer = new PcmBuffer(new float[onePass.Length], 0);
+        var buffer = new PcmBuffer(new short[onePass.Length], 0);
 
         // Short runs, so the prefix grows in many steps while it is watched.
         var decode = Task.Run(() => Mp3Decoder.DecodeInto(bytes, info, buffer, framesPerRun: 3, workers: 2));
@@ -58,7 +58,7 @@ public class BackgroundDecodingTests
     {
         var clip = new AudioClip("broken", 1000, 2, 44100, (buffer, _) =>
         {
-            buffer.Samples.AsSpan(0, 200).Fill(0.5f);
+            buffer.Samples.AsSpan(0, 200).Fill(16384);
             buffer.Publish(100);
             throw new InvalidDataException("MP3 frame 3 cannot be decoded.");
         });
@@ -69,6 +69,6 @@ public class BackgroundDecodingTests
         Assert.Equal(AudioDataLoadState.Failed, clip.loadState);
         Assert.Equal(1000, clip.readyFrames);
         Assert.False(clip.LoadAudioData());
-        Assert.Equal(0.5f, clip.Pcm![199]);
+        Assert.Equal(16384, clip.Pcm![199]);
     }
 }

@@ -96,7 +96,7 @@ public class Mp3DecodingTests
         Assert.Throws<FileNotFoundException>(() => AudioClipLoader.FromMp3File(Path.Combine(AppContext.BaseDirectory, "no-such-song.mp3")));
     }
 
-    private static int LoudestFrame(float[] pcm, int channels, int channel, int from, int to)
+    private static int LoudestFrame(short[] pcm, int channels, int channel, int from, int to)
     {
         var best = from;
         for (var i = from; i < to; i++)

@@ -3,7 +3,7 @@ using NLayer;
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// Decodes a scanned MP3 stream gaplessly into interleaved float PCM with NLayer's frame decoder: the
+/// Decodes a scanned MP3 stream gaplessly into interleaved 16-bit PCM with NLayer's frame decoder: the
 /// Xing/Info frame is not decoded, the encoder delay plus the decoder's own delay are dropped at the start
 /// and the encoder padding at the end, so sample 0 is the encoder's first input sample.
 /// </summary>
@@ -20,10 +20,10 @@ internal static class Mp3Decoder
     private const int MaxSamplesPerFrame = 1152 * 2;
 
     /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
-    public static float[] Decode(byte[] data, Mp3Info info, int framesPerRun = DefaultFramesPerRun)
+    public static short[] Decode(byte[] data, Mp3Info info, int framesPerRun = DefaultFramesPerRun)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var pcm = new PcmBuffer(new float[(long)info.FrameCount * info.Channels], 0);
+        var pcm = new PcmBuffer(new short[(long)info.FrameCount * info.Channels], 0);
         DecodeInto(data, info, pcm, framesPerRun);
         return pcm.Samples;
     }
@@ -107,7 +107,7 @@ internal static class Mp3Decoder
     }
 
     /// <summary>Decodes MPEG frames [<paramref name="from"/>, <paramref name="to"/>) into their place in the PCM.</summary>
-    private static void DecodeRun(byte[] data, Mp3Info info, int[] offsets, Mp3FrameHeader[] headers, int from, int to, float[] pcm, PcmBuffer? publishTo)
+    private static void DecodeRun(byte[] data, Mp3Info info, int[] offsets, Mp3FrameHeader[] headers, int from, int to, short[] pcm, PcmBuffer? publishTo)
     {
         var channels = info.Channels;
         var spf = info.SamplesPerFrame;
@@ -140,8 +140,9 @@ internal static class Mp3Decoder
             var last = Math.Min(frameStart + produced, end);
             if (last > first)
             {
-                scratch.AsSpan((int)((first - frameStart) * channels), (int)((last - first) * channels))
-                    .CopyTo(pcm.AsSpan((int)((first - skip) * channels)));
+                Pcm16.FromFloat(
+                    scratch.AsSpan((int)((first - frameStart) * channels), (int)((last - first) * channels)),
+                    pcm.AsSpan((int)((first - skip) * channels)));
                 publishTo?.Publish((int)(last - skip));
             }
         }
