@@ -43,8 +43,7 @@ internal sealed class Blitter(ShaderLibrary shaders, TextureCache textures) : IG
 
         program.Use();
         program.FrameStamp = -1;
-        GpuProgram.SetMatrix(program.Model, Matrix4x4.Identity);
-        GpuProgram.SetMatrix(program.NormalMatrix, Matrix4x4.Identity);
+        program.UseIdentityModel();
         GpuProgram.SetMatrix(program.ViewProj, QuadMesh.ToClip);
         var units = program.ApplyMaterial(material, textures, sourceId);
         mQuad.Draw(mQuad.IndexCount);

@@ -13,4 +13,7 @@ internal struct DrawItem
     public int Queue;
     public int SortingOrder;
     public float Distance;
+
+    /// <summary>The program's hash of the material's shared uniforms: equal ones sort next to each other and can share a draw.</summary>
+    public int Signature;
 }

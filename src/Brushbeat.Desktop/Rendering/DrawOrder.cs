@@ -1,8 +1,10 @@
 namespace Brushbeat.Desktop.Rendering;
 
 /// <summary>
-/// Opaque meshes by queue, then program (fewer switches), then front to back (fewer hidden pixels
-/// shaded); blended meshes by queue, then back to front so nearer ones cover farther ones.
+/// Opaque meshes by queue, then program (fewer switches), then mesh and shared uniforms (so copies of
+/// one mesh that differ only per instance lie side by side and share one instanced draw), then front
+/// to back (fewer hidden pixels shaded); blended meshes by queue, then back to front so nearer ones
+/// cover farther ones.
 /// </summary>
 internal sealed class DrawOrder : IComparer<DrawItem>
 {
@@ -21,6 +23,16 @@ internal sealed class DrawOrder : IComparer<DrawItem>
             return byDistance != 0 ? byDistance : a.SortingOrder.CompareTo(b.SortingOrder);
         }
         var byProgram = a.Program.Id.CompareTo(b.Program.Id);
-        return byProgram != 0 ? byProgram : a.Distance.CompareTo(b.Distance);
+        if (byProgram != 0)
+        {
+            return byProgram;
+        }
+        var byMesh = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        if (byMesh != 0)
+        {
+            return byMesh;
+        }
+        var bySignature = a.Signature.CompareTo(b.Signature);
+        return bySignature != 0 ? bySignature : a.Distance.CompareTo(b.Distance);
     }
 }

@@ -62,8 +62,7 @@ internal sealed class EffectsDrawer : IDisposable
         var program = mShaders.For(material);
         program.Use();
         frame.Apply(program);
-        GpuProgram.SetMatrix(program.Model, Matrix4x4.Identity);
-        GpuProgram.SetMatrix(program.NormalMatrix, Matrix4x4.Identity);
+        program.UseIdentityModel();
         GpuProgram.SetFloat(program.SoftDisc, softDisc ? 1f : 0f);
         return program.ApplyMaterial(material, mTextures);
     }

@@ -11,9 +11,14 @@ namespace Brushbeat.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuProgram : IDisposable
 {
+    private static readonly int sOffsetId = Engine.Shader.PropertyToID("_Offset");
+
     private readonly Raylib_cs.Shader mShader;
     private readonly int[] mPropertyLocations;
     private readonly Engine.Shader mSource;
+    private readonly int mInstancedIndex;
+    private readonly int mInstanced;
+    private int mInstancedState;
 
     public GpuProgram(Engine.Shader source, Raylib_cs.Shader shader)
     {
@@ -34,6 +39,8 @@ internal sealed unsafe class GpuProgram : IDisposable
         FogColor = Raylib.GetShaderLocation(shader, "uFogColor");
         FogParams = Raylib.GetShaderLocation(shader, "uFogParams");
         SoftDisc = Raylib.GetShaderLocation(shader, "uSoftDisc");
+        mInstanced = Raylib.GetShaderLocation(shader, "uInstanced");
+        mInstancedIndex = source.FindPropertyIndex(sOffsetId);
     }
 
     public uint Id => mShader.Id;
@@ -63,6 +70,62 @@ internal sealed unsafe class GpuProgram : IDisposable
 
     /// <summary>Makes the program current; uniforms set afterwards go to it.</summary>
     public void Use() => Rlgl.EnableShader(mShader.Id);
+
+    /// <summary>The current program draws one copy with the identity model matrix (blits, effects).</summary>
+    public void UseIdentityModel()
+    {
+        SetInstanced(0);
+        SetMatrix(Model, Matrix4x4.Identity);
+        SetMatrix(NormalMatrix, Matrix4x4.Identity);
+    }
+
+    /// <summary>The current program takes its matrices and cell offset from the per-instance attributes.</summary>
+    public void UseInstances() => SetInstanced(1);
+
+    /// <summary>The per-instance value that <paramref name="material"/> gives a copy: its cell offset, if the shader has one.</summary>
+    public Vector4 InstanceVector(Material material) =>
+        mInstancedIndex < 0 ? Vector4.Zero : material.Get(sOffsetId, ShaderPropertyKind.Vector).Value;
+
+    /// <summary>A hash of the uniform values this program takes from <paramref name="material"/>, the per-instance one left out.</summary>
+    public int Signature(Material material)
+    {
+        var hash = new HashCode();
+        var properties = mSource.properties;
+        for (var i = 0; i < mPropertyLocations.Length; i++)
+        {
+            if (mPropertyLocations[i] >= 0 && i != mInstancedIndex)
+            {
+                var value = material.Get(properties[i].id, properties[i].kind);
+                hash.Add(value.Value);
+                hash.Add(value.Texture);
+            }
+        }
+        return hash.ToHashCode();
+    }
+
+    /// <summary>Whether one draw can serve both materials: every uniform but the per-instance one is the same.</summary>
+    public bool SameUniforms(Material a, Material b)
+    {
+        if (ReferenceEquals(a, b))
+        {
+            return true;
+        }
+        var properties = mSource.properties;
+        for (var i = 0; i < mPropertyLocations.Length; i++)
+        {
+            if (mPropertyLocations[i] < 0 || i == mInstancedIndex)
+            {
+                continue;
+            }
+            var x = a.Get(properties[i].id, properties[i].kind);
+            var y = b.Get(properties[i].id, properties[i].kind);
+            if (x.Value != y.Value || !ReferenceEquals(x.Texture, y.Texture))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>
     /// Sets every declared property from <paramref name="material"/> (own value, global, or default) and
@@ -146,6 +209,15 @@ internal sealed unsafe class GpuProgram : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(mShader);
+
+    private void SetInstanced(int value)
+    {
+        if (mInstancedState != value && mInstanced >= 0)
+        {
+            mInstancedState = value;
+            Rlgl.SetUniform(mInstanced, &value, (int)ShaderUniformDataType.Int, 1);
+        }
+    }
 
     private static void BindTexture(int location, int unit, uint textureId)
     {

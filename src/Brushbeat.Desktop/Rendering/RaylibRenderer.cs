@@ -87,6 +87,7 @@ internal sealed class RaylibRenderer : IRenderer
             overlay.Dispose();
         }
         mEffects.Dispose();
+        mScene.Dispose();
         mBlitter.Dispose();
         mMeshes.Dispose();
         mTextures.Dispose();

@@ -38,6 +38,9 @@ internal sealed unsafe class VertexArray : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>The GL name of the vertex array: the key that keeps draws of one mesh together.</summary>
+    public uint Id => mVao;
+
     public int VertexCapacity { get; }
 
     public int IndexCount { get; }
@@ -60,6 +63,15 @@ internal sealed unsafe class VertexArray : IDisposable
         }
         Rlgl.EnableVertexArray(mVao);
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies of the whole mesh, one per instance from <paramref name="first"/> on.</summary>
+    public void DrawInstances(InstanceBuffer instances, int first, int count)
+    {
+        Rlgl.EnableVertexArray(mVao);
+        instances.BindFrom(first);
+        Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }
 
