@@ -1,10 +1,10 @@
 namespace Brushbeat.Desktop.Rendering;
 
 /// <summary>
-/// Opaque meshes by queue, then program (fewer switches), then mesh and shared uniforms (so copies of
-/// one mesh that differ only per instance lie side by side and share one instanced draw), then front
-/// to back (fewer hidden pixels shaded); blended meshes by queue, then back to front so nearer ones
-/// cover farther ones.
+/// Opaque meshes by queue, then program, then mesh and shared uniforms (so copies of one mesh that
+/// differ only per instance lie side by side and share one instanced draw), then nearest reach first
+/// (the batches themselves are then put front to back by <see cref="BatchOrder"/>); blended meshes by
+/// queue, then back to front so nearer ones cover farther ones.
 /// </summary>
 internal sealed class DrawOrder : IComparer<DrawItem>
 {
@@ -33,6 +33,6 @@ internal sealed class DrawOrder : IComparer<DrawItem>
             return byMesh;
         }
         var bySignature = a.Signature.CompareTo(b.Signature);
-        return bySignature != 0 ? bySignature : a.Distance.CompareTo(b.Distance);
+        return bySignature != 0 ? bySignature : a.Reach.CompareTo(b.Reach);
     }
 }

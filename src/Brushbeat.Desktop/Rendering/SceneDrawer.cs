@@ -9,16 +9,21 @@ namespace Brushbeat.Desktop.Rendering;
 /// <summary>
 /// Draws the active mesh renderers the camera sees: opaque ones first, then blended ones. Neighbours
 /// in draw order that repeat one mesh with one program and the same shared uniforms (track pieces,
-/// walls, paint balls that differ only in their picture cell) go out as one instanced draw.
+/// walls, paint balls that differ only in their picture cell) go out as one instanced draw, and the
+/// opaque draws go out nearest first, so a software rasteriser's early depth test skips the pixels
+/// they hide.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, MeshCache meshes) : IDisposable
 {
     // Sorting by an IComparer wraps it in a new delegate on every call; a kept Comparison does not.
     private static readonly Comparison<DrawItem> sOrder = DrawOrder.Instance.Compare;
+    private static readonly Comparison<DrawBatch> sBatchOrder = BatchOrder.Compare;
 
     private readonly List<DrawItem> mItems = new(256);
     private readonly InstanceBuffer mBuffer = new();
     private InstanceData[] mInstances = new InstanceData[256];
+    private DrawBatch[] mBatches = new DrawBatch[64];
+    private int mBatchCount;
 
     public void Draw(FrameState frame)
     {
@@ -30,7 +35,29 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         // Front faces wind clockwise on screen (the engine's left-handed convention); GL's front is
         // counter-clockwise, so the faces to cull are GL's "front" ones.
         Rlgl.SetCullFace(GlConstants.CullFaceFront);
+        GroupBatches();
         var blended = false;
+        for (var b = 0; b < mBatchCount; b++)
+        {
+            var batch = mBatches[b];
+            if (!blended && batch.Queue >= Engine.Shader.TransparentQueue)
+            {
+                blended = true;
+                Rlgl.DisableDepthMask();
+            }
+            Submit(frame, mItems[batch.First], batch.First, batch.Count);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
+        mItems.Clear();
+    }
+
+    public void Dispose() => mBuffer.Dispose();
+
+    /// <summary>Cuts the sorted items into runs that share a draw and puts the runs in drawing order.</summary>
+    private void GroupBatches()
+    {
+        mBatchCount = 0;
         for (var first = 0; first < mItems.Count;)
         {
             var item = mItems[first];
@@ -39,20 +66,22 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             {
                 end++;
             }
-            if (!blended && item.Queue >= Engine.Shader.TransparentQueue)
+            if (mBatchCount == mBatches.Length)
             {
-                blended = true;
-                Rlgl.DisableDepthMask();
+                Array.Resize(ref mBatches, mBatches.Length * 2);
             }
-            DrawBatch(frame, item, first, end - first);
+            mBatches[mBatchCount++] = new DrawBatch
+            {
+                First = first,
+                Count = end - first,
+                Queue = item.Queue,
+                ProgramId = item.Program.Id,
+                Reach = item.Reach,
+            };
             first = end;
         }
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableShader();
-        mItems.Clear();
+        mBatches.AsSpan(0, mBatchCount).Sort(sBatchOrder);
     }
-
-    public void Dispose() => mBuffer.Dispose();
 
     // Blended neighbours are already back to front, and instances rasterise in order, so a run of them
     // may share a draw just as opaque ones do.
@@ -90,7 +119,8 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             textures.Prepare(material);
             var program = shaders.For(material);
             var model = renderer.transform.localToWorldMatrix;
-            var centre = Vector3.Transform(mesh.bounds.center, model);
+            var bounds = mesh.bounds;
+            var distance = Vector3.Dot(Vector3.Transform(bounds.center, model) - frame.CameraPosition, frame.CameraForward);
             mItems.Add(new DrawItem
             {
                 Mesh = array,
@@ -99,11 +129,21 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
                 Model = model,
                 Queue = material.renderQueue,
                 SortingOrder = renderer.sortingOrder,
-                Distance = Vector3.Dot(centre - frame.CameraPosition, frame.CameraForward),
+                Distance = distance,
+                Reach = distance + HalfDepth(bounds.extents, model, frame.CameraForward),
                 Signature = program.Signature(material),
             });
         }
     }
+
+    /// <summary>
+    /// How far the mesh's box reaches along <paramref name="forward"/> from its centre: each of its local
+    /// axes (the model's rows, positions being row vectors) adds its half length seen along the view.
+    /// </summary>
+    internal static float HalfDepth(Vector3 extents, in Matrix4x4 model, Vector3 forward) =>
+        extents.X * MathF.Abs(Vector3.Dot(new Vector3(model.M11, model.M12, model.M13), forward))
+        + extents.Y * MathF.Abs(Vector3.Dot(new Vector3(model.M21, model.M22, model.M23), forward))
+        + extents.Z * MathF.Abs(Vector3.Dot(new Vector3(model.M31, model.M32, model.M33), forward));
 
     /// <summary>Writes every item's instance in draw order and uploads them in one go.</summary>
     private void FillInstances()
@@ -124,7 +164,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         mBuffer.Upload(mInstances.AsSpan(0, mItems.Count));
     }
 
-    private void DrawBatch(FrameState frame, in DrawItem item, int first, int count)
+    private void Submit(FrameState frame, in DrawItem item, int first, int count)
     {
         var program = item.Program;
         program.Use();

@@ -26,6 +26,12 @@ internal sealed class UiOverlay(TextureCache textures, FontAtlasCache fonts) : I
         mClipping = false;
         foreach (var command in mCommands)
         {
+            // A clear panel (the whole-screen touch catcher) changes no pixel under alpha blending, yet a
+            // software rasteriser would read and write every pixel it covers.
+            if (Invisible(command))
+            {
+                continue;
+            }
             SetClip(box, command.clipRect);
             if (command.kind == UIDrawKind.Text)
             {
@@ -51,6 +57,9 @@ internal sealed class UiOverlay(TextureCache textures, FontAtlasCache fonts) : I
         var topLeft = box.CanvasToWindow(new Vector2(canvas.x, canvas.yMax));
         return new Rectangle(topLeft.X, topLeft.Y, canvas.width * box.Scale, canvas.height * box.Scale);
     }
+
+    /// <summary>Whether the command's tint rounds to no coverage at all, so drawing it would leave every pixel as it is.</summary>
+    internal static bool Invisible(in UIDrawCommand command) => ToColor(command.color).A == 0;
 
     private static Raylib_cs.Color ToColor(Engine.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
