@@ -12,7 +12,9 @@ namespace Brushbeat.Desktop.Rendering;
 /// code asks: the material's program draws the unit square into the destination's back target, reading
 /// the source (the front target when painting a layer onto itself), and the targets are swapped. A fill
 /// with one colour (the clear shader) is a clear of the back target instead: under software rendering a
-/// clear is a memory fill, while drawing the quad shades every pixel of the layer.
+/// clear is a memory fill, while drawing the quad shades every pixel of the layer. A brush that can change
+/// only a small area of its own layer (<see cref="BrushArea"/>) is drawn into that area of the back target,
+/// which is then copied into the front one: the rest of the layer is neither shaded nor swapped.
 /// </summary>
 internal sealed class Blitter(ShaderLibrary shaders, TextureCache textures) : IGraphicsDevice, IDisposable
 {
@@ -30,17 +32,48 @@ internal sealed class Blitter(ShaderLibrary shaders, TextureCache textures) : IG
             targets.Swap();
             return;
         }
-        var sourceId = ReferenceEquals(source, dest) ? targets.FrontTexture : textures.Resolve(source);
+        var ontoItself = ReferenceEquals(source, dest);
+        var area = default(PixelRect);
+        var limited = ontoItself && material is not null && BrushArea.TryGet(material, targets.Width, targets.Height, out area);
+        if (limited && area.IsEmpty)
+        {
+            return;
+        }
+        var sourceId = ontoItself ? targets.FrontTexture : textures.Resolve(source);
         var program = material is null ? shaders[BuiltinShaders.Unlit] : shaders.For(material);
-        textures.Prepare(material);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(targets.BackFramebuffer);
         Rlgl.Viewport(0, 0, targets.Width, targets.Height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
+        if (limited)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
+        }
+        DrawQuad(targets.BackFramebuffer, program, material, sourceId);
+        if (limited)
+        {
+            // The front target stays current: the painted area is copied into it, unchanged by the copy.
+            DrawQuad(targets.FrontFramebuffer, shaders[BuiltinShaders.Unlit], null, targets.BackTexture);
+            Rlgl.DisableScissorTest();
+        }
+        else
+        {
+            targets.Swap();
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
 
+    /// <summary>Draws the unit square over the whole of <paramref name="framebuffer"/> (or its scissored part) through the program.</summary>
+    private void DrawQuad(uint framebuffer, GpuProgram program, Material? material, uint sourceId)
+    {
+        textures.Prepare(material);
+        Rlgl.EnableFramebuffer(framebuffer);
         program.Use();
         program.FrameStamp = -1;
         program.UseIdentityModel();
@@ -49,12 +82,6 @@ internal sealed class Blitter(ShaderLibrary shaders, TextureCache textures) : IG
         mQuad.Draw(mQuad.IndexCount);
         GpuProgram.ReleaseTextures(units);
         Rlgl.DisableShader();
-
-        Rlgl.DisableFramebuffer();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        targets.Swap();
     }
 
     public void Dispose() => mQuad.Dispose();

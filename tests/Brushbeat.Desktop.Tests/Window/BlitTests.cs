@@ -63,6 +63,37 @@ public sealed class BlitTests : IDisposable
         Assert.Equal((0, 0, 0), pixels(48, 16));
     }
 
+    [DisplayFact]
+    public void On_a_wide_layer_a_tile_and_a_dab_land_where_their_offsets_put_them_and_nowhere_else()
+    {
+        // Twice as wide as high, like the game's stroke layer: a brush's area scales with each side apart.
+        using var host = StartHost();
+        var layer = new RenderTexture(64, 32);
+        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
+        var tile = new Material(Engine.Shader.Find(BuiltinShaders.TileBrush)!);
+        var dab = new Material(Engine.Shader.Find(BuiltinShaders.StrokeBrush)!);
+        clear.SetColor("_Color", Engine.Color.black);
+        Graphics.Blit(layer, layer, clear);
+        tile.SetTexture("_Mask", Solid(new Engine.Color(1f, 0f, 0f)));
+        tile.SetTexture("_Splatter", Solid(Engine.Color.white));
+        tile.SetFloat("_GridSize", 2f);
+        tile.SetVector("_Offset", new System.Numerics.Vector4(0.5f, 0.5f, 0f, 0f));
+        dab.SetFloat("_Radius", 0.15f);
+        dab.SetVector("_Offset", new System.Numerics.Vector4(0.25f, 0.25f, 0f, 0f));
+
+        Graphics.Blit(layer, layer, tile);
+        Graphics.Blit(layer, layer, dab);
+
+        var pixels = Read(layer);
+        Assert.Equal((255, 0, 0), pixels(48, 24)); // the tile's cell: right half, top half
+        Assert.Equal((255, 0, 0), pixels(33, 17));
+        Assert.Equal((255, 255, 255), pixels(16, 8)); // the dab's centre
+        Assert.Equal((255, 255, 255), pixels(16, 10)); // within its radius upwards (0.15 of 32 rows)
+        Assert.Equal((0, 0, 0), pixels(48, 8));
+        Assert.Equal((0, 0, 0), pixels(16, 24));
+        Assert.Equal((0, 0, 0), pixels(30, 8));
+    }
+
     private static Texture2D Solid(Engine.Color color)
     {
         var texture = new Texture2D(4, 4);
