@@ -18,18 +18,8 @@ public sealed class BlitTests : IDisposable
         // The mask and shape were never drawn before: their upload happens during this blit, which
         // must not unbind the layer being read.
         using var host = StartHost();
-        var layer = new RenderTexture(64, 64);
-        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
-        var brush = new Material(Engine.Shader.Find(BuiltinShaders.TileBrush)!);
-        var red = Solid(new Engine.Color(1f, 0f, 0f));
-
-        clear.SetColor("_Color", Engine.Color.white);
-        Graphics.Blit(layer, layer, clear);
-        brush.SetTexture("_Mask", red);
-        brush.SetTexture("_Splatter", Solid(Engine.Color.white));
-        brush.SetFloat("_GridSize", 2f);
-        brush.SetVector("_Offset", new System.Numerics.Vector4(0.5f, 0f, 0f, 0f));
-        Graphics.Blit(layer, layer, brush);
+        var layer = Cleared(64, 64, Engine.Color.white);
+        Graphics.Blit(layer, layer, RedTile(new System.Numerics.Vector4(0.5f, 0f, 0f, 0f)));
 
         var pixels = Read(layer);
         Assert.Equal((255, 0, 0), pixels(48, 16));
@@ -42,11 +32,8 @@ public sealed class BlitTests : IDisposable
     public void Stroke_dabs_accumulate_on_the_layer_across_ping_pong_swaps()
     {
         using var host = StartHost();
-        var layer = new RenderTexture(64, 64);
-        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
+        var layer = Cleared(64, 64, Engine.Color.black);
         var brush = new Material(Engine.Shader.Find(BuiltinShaders.StrokeBrush)!);
-        clear.SetColor("_Color", Engine.Color.black);
-        Graphics.Blit(layer, layer, clear);
 
         brush.SetFloat("_Radius", 0.1f);
         brush.SetVector("_Offset", new System.Numerics.Vector4(0.25f, 0.25f, 0f, 0f));
@@ -68,20 +55,12 @@ public sealed class BlitTests : IDisposable
     {
         // Twice as wide as high, like the game's stroke layer: a brush's area scales with each side apart.
         using var host = StartHost();
-        var layer = new RenderTexture(64, 32);
-        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
-        var tile = new Material(Engine.Shader.Find(BuiltinShaders.TileBrush)!);
+        var layer = Cleared(64, 32, Engine.Color.black);
         var dab = new Material(Engine.Shader.Find(BuiltinShaders.StrokeBrush)!);
-        clear.SetColor("_Color", Engine.Color.black);
-        Graphics.Blit(layer, layer, clear);
-        tile.SetTexture("_Mask", Solid(new Engine.Color(1f, 0f, 0f)));
-        tile.SetTexture("_Splatter", Solid(Engine.Color.white));
-        tile.SetFloat("_GridSize", 2f);
-        tile.SetVector("_Offset", new System.Numerics.Vector4(0.5f, 0.5f, 0f, 0f));
         dab.SetFloat("_Radius", 0.15f);
         dab.SetVector("_Offset", new System.Numerics.Vector4(0.25f, 0.25f, 0f, 0f));
 
-        Graphics.Blit(layer, layer, tile);
+        Graphics.Blit(layer, layer, RedTile(new System.Numerics.Vector4(0.5f, 0.5f, 0f, 0f)));
         Graphics.Blit(layer, layer, dab);
 
         var pixels = Read(layer);
@@ -92,6 +71,26 @@ public sealed class BlitTests : IDisposable
         Assert.Equal((0, 0, 0), pixels(48, 8));
         Assert.Equal((0, 0, 0), pixels(16, 24));
         Assert.Equal((0, 0, 0), pixels(30, 8));
+    }
+
+    private static RenderTexture Cleared(int width, int height, Engine.Color color)
+    {
+        var layer = new RenderTexture(width, height);
+        var clear = new Material(Engine.Shader.Find(BuiltinShaders.Clear)!);
+        clear.SetColor("_Color", color);
+        Graphics.Blit(layer, layer, clear);
+        return layer;
+    }
+
+    /// <summary>A tile brush of a 2x2 grid that puts red through a full square into the cell at <paramref name="offset"/>.</summary>
+    private static Material RedTile(System.Numerics.Vector4 offset)
+    {
+        var brush = new Material(Engine.Shader.Find(BuiltinShaders.TileBrush)!);
+        brush.SetTexture("_Mask", Solid(new Engine.Color(1f, 0f, 0f)));
+        brush.SetTexture("_Splatter", Solid(Engine.Color.white));
+        brush.SetFloat("_GridSize", 2f);
+        brush.SetVector("_Offset", offset);
+        return brush;
     }
 
     private static Texture2D Solid(Engine.Color color)
