@@ -8,6 +8,8 @@ namespace Brushbeat.Engine;
 public sealed class PcmBuffer
 {
     private int mReadyFrames;
+    private int mNotifyAt = int.MaxValue;
+    private Action? mOnReady;
 
     public PcmBuffer(short[] samples, int readyFrames)
     {
@@ -24,9 +26,46 @@ public sealed class PcmBuffer
     /// <summary>Makes the first <paramref name="frames"/> frames readable (the samples are written before).</summary>
     public void Publish(int frames)
     {
-        if (frames > mReadyFrames)
+        // The exchange is a full fence, as is the one in NotifyWhenReady: a waiter set after this
+        // publish sees these frames, or this publish sees the waiter.
+        var seen = Volatile.Read(ref mReadyFrames);
+        while (frames > seen)
         {
-            Volatile.Write(ref mReadyFrames, frames);
+            var was = Interlocked.CompareExchange(ref mReadyFrames, frames, seen);
+            if (was == seen)
+            {
+                if (frames >= Volatile.Read(ref mNotifyAt))
+                {
+                    Notify();
+                }
+                return;
+            }
+            seen = was;
+        }
+    }
+
+    /// <summary>
+    /// Posts <paramref name="onReady"/> to the main thread (<see cref="MainThreadQueue"/>) once the first
+    /// <paramref name="frames"/> frames are ready, right away when they are; the main thread learns of
+    /// it before the frame's behaviours update, not a routine step later. One wait at a time: a later
+    /// one replaces an earlier one that has not been posted.
+    /// </summary>
+    public void NotifyWhenReady(int frames, Action onReady)
+    {
+        ArgumentNullException.ThrowIfNull(onReady);
+        Volatile.Write(ref mOnReady, onReady);
+        Interlocked.Exchange(ref mNotifyAt, frames);
+        if (ReadyFrames >= frames)
+        {
+            Notify();
+        }
+    }
+
+    private void Notify()
+    {
+        if (Interlocked.Exchange(ref mOnReady, null) is { } onReady)
+        {
+            MainThreadQueue.Post(onReady);
         }
     }
 }
