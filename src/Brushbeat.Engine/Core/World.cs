@@ -25,6 +25,27 @@ internal static class World
         sBuildDepth++;
     }
 
+    /// <summary>
+    /// Reopens a build that runs over several frames (a scene built in the background): components added
+    /// until <see cref="SuspendBuild"/> join <paramref name="held"/>, which wakes once the build ends.
+    /// </summary>
+    public static void ResumeBuild(List<Component> held)
+    {
+        if (sBuildDepth != 0)
+        {
+            throw new InvalidOperationException("A build that spans frames resumes only between builds.");
+        }
+        sBuildPending = held;
+        sBuildDepth = 1;
+    }
+
+    /// <summary>Closes a resumed build for this frame without waking what it added.</summary>
+    public static void SuspendBuild()
+    {
+        sBuildDepth = 0;
+        sBuildPending = null;
+    }
+
     public static void EndBuild()
     {
         sBuildDepth--;

@@ -23,6 +23,18 @@ public static class JsonUtility
     private static readonly JsonSerializerOptions sCompact = CreateOptions(indented: false);
     private static readonly JsonSerializerOptions sPretty = CreateOptions(indented: true);
 
+    /// <summary>
+    /// Makes the readers' and writers' description of <typeparamref name="T"/> now, on any thread, and
+    /// writes one fresh record with it, which readies the code for its members too: the first reading or
+    /// writing of a record type otherwise pays for both on its frame (10-20 ms for a large record).
+    /// </summary>
+    public static void Prepare<T>()
+        where T : new()
+    {
+        _ = sCompact.GetTypeInfo(typeof(T));
+        _ = ToJson(new T());
+    }
+
     /// <summary>The record as JSON text; "null" for a null object.</summary>
     public static string ToJson(object? obj, bool prettyPrint = false)
     {

@@ -1,17 +1,17 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Brushbeat.Engine;
 
 /// <summary>
 /// Delayed calls of a behaviour's parameterless method by name, in game time. The method is looked up
-/// and compiled into a delegate once per type and name, so scheduling and firing allocate nothing.
+/// and bound to a typed delegate once per type and name, so scheduling and firing allocate nothing.
 /// Invokes keep running while the behaviour is disabled and end when it is destroyed.
 /// </summary>
 internal static class InvokeScheduler
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly LookupCache<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = new(static key => Compile(key.Type, key.Name));
+    private static readonly MethodInfo sBind = typeof(InvokeScheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
     // Sized ahead so the first delayed call of a run does not grow the list mid-frame.
     private static readonly List<Entry> sEntries = new(32);
 
@@ -86,12 +86,19 @@ internal static class InvokeScheduler
             var method = t.GetMethod(name, Flags, Type.EmptyTypes);
             if (method != null)
             {
-                var target = Expression.Parameter(typeof(MonoBehaviour), "target");
-                var body = Expression.Call(Expression.Convert(target, t), method);
-                return Expression.Lambda<Action<MonoBehaviour>>(body, target).Compile();
+                // A delegate made from the method itself: compiling an expression tree instead costs
+                // 15 ms or more the first time in a process (the expression compiler is loaded and jitted).
+                return (Action<MonoBehaviour>)sBind.MakeGenericMethod(t).Invoke(null, [method])!;
             }
         }
         return null;
+    }
+
+    private static Action<MonoBehaviour> Bind<T>(MethodInfo method)
+        where T : MonoBehaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return target => call((T)target);
     }
 
     private readonly record struct Entry(MonoBehaviour? Owner, string Name, Action<MonoBehaviour> Call, double Due, float RepeatRate)

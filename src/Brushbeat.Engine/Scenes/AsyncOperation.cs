@@ -20,6 +20,9 @@ public sealed class AsyncOperation : YieldInstruction
 
     internal string SceneName { get; }
 
+    /// <summary>The scene built so far, for a builder in steps.</summary>
+    internal SceneBuild? Build { get; set; }
+
     internal override bool KeepWaiting => !isDone;
 
     internal void Complete()

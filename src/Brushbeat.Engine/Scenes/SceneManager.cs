@@ -1,17 +1,20 @@
+using System.Collections;
+
 namespace Brushbeat.Engine;
 
 /// <summary>
 /// Scenes are code: a builder registered by name creates the scene's objects. Loading a scene (at the
 /// start of the next frame, or in the background with <see cref="LoadSceneAsync"/>) destroys the objects
 /// of the previous scene except those kept with <see cref="Object.DontDestroyOnLoad"/>, builds the new
-/// ones and wakes them all before any starts.
+/// ones and wakes them all before any starts. A builder given in steps is built in the background one
+/// step a frame, while the previous scene still runs; its objects wake when the scene activates.
 /// </summary>
 public static class SceneManager
 {
     /// <summary>How much a background load advances per frame before it reaches 0.9.</summary>
     private const float LoadStepPerFrame = 0.3f;
 
-    private static readonly Dictionary<string, (int Index, Action Build)> sBuilders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (int Index, Func<IEnumerable> Steps, bool Staged)> sBuilders = new(StringComparer.Ordinal);
     private static readonly List<Scene> sLoaded = [];
     private static readonly Queue<AsyncOperation> sOperations = new();
     private static Scene sActive = null!;
@@ -38,10 +41,18 @@ public static class SceneManager
     /// <summary>Registers the code that builds the scene named <paramref name="name"/>; the first one registered has index 0.</summary>
     public static void Register(string name, Action build)
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(build);
-        var index = sBuilders.TryGetValue(name, out var existing) ? existing.Index : sBuilders.Count;
-        sBuilders[name] = (index, build);
+        Register(name, () => Once(build), staged: false);
+    }
+
+    /// <summary>
+    /// Registers a builder in steps: each <c>yield return null</c> of <paramref name="steps"/> ends one.
+    /// A background load runs one step a frame, so no frame pays for the whole build.
+    /// </summary>
+    public static void Register(string name, Func<IEnumerable> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        Register(name, steps, staged: true);
     }
 
     public static bool IsRegistered(string name) => sBuilders.ContainsKey(name);
@@ -69,7 +80,7 @@ public static class SceneManager
     internal static void LoadNow(string sceneName)
     {
         RequireRegistered(sceneName);
-        Activate(sceneName);
+        Activate(sceneName, null);
     }
 
     /// <summary>Advances the current background load by one frame and activates it when it may.</summary>
@@ -81,7 +92,14 @@ public static class SceneManager
         }
         if (operation.progress < 0.9f)
         {
-            operation.progress = MathF.Min(0.9f, operation.progress + LoadStepPerFrame);
+            if (sBuilders[operation.SceneName].Staged)
+            {
+                BuildInBackground(operation);
+            }
+            else
+            {
+                operation.progress = MathF.Min(0.9f, operation.progress + LoadStepPerFrame);
+            }
             return;
         }
         if (!operation.allowSceneActivation)
@@ -91,13 +109,62 @@ public static class SceneManager
         sOperations.Dequeue();
         try
         {
-            Activate(operation.SceneName);
+            Activate(operation.SceneName, operation.Build);
         }
         catch (Exception e)
         {
             Debug.LogException(e);
         }
         operation.Complete();
+    }
+
+    private static void Register(string name, Func<IEnumerable> steps, bool staged)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var index = sBuilders.TryGetValue(name, out var existing) ? existing.Index : sBuilders.Count;
+        sBuilders[name] = (index, steps, staged);
+    }
+
+    private static IEnumerable Once(Action build)
+    {
+        build();
+        yield break;
+    }
+
+    /// <summary>
+    /// One step of a background build. Progress rises with every step and reaches 0.9 when the last has
+    /// run; a step that throws ends the build there, as a failing builder does when loaded at once.
+    /// </summary>
+    private static void BuildInBackground(AsyncOperation operation)
+    {
+        var (index, steps, _) = sBuilders[operation.SceneName];
+        operation.Build ??= new SceneBuild(new Scene(operation.SceneName, index), steps());
+        var more = false;
+        try
+        {
+            more = RunStep(operation.Build);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        operation.progress = more ? operation.progress + ((0.9f - operation.progress) * 0.5f) : 0.9f;
+    }
+
+    /// <summary>Runs one step with the scene under construction searchable, as a scene built at once is.</summary>
+    private static bool RunStep(SceneBuild build)
+    {
+        sBuilding = build.Scene;
+        sLoaded.Add(build.Scene);
+        try
+        {
+            return build.Step();
+        }
+        finally
+        {
+            sLoaded.Remove(build.Scene);
+            sBuilding = null;
+        }
     }
 
     private static void RequireRegistered(string sceneName)
@@ -108,9 +175,9 @@ public static class SceneManager
         }
     }
 
-    private static void Activate(string sceneName)
+    private static void Activate(string sceneName, SceneBuild? built)
     {
-        var (index, build) = sBuilders[sceneName];
+        var (index, steps, _) = sBuilders[sceneName];
         var previous = sActive;
         var roots = ListPool<GameObject>.Rent();
         roots.AddRange(previous.Roots);
@@ -120,19 +187,18 @@ public static class SceneManager
         }
         ListPool<GameObject>.Return(roots);
         previous.isLoaded = false;
-        var scene = new Scene(sceneName, index);
+        var build = built ?? new SceneBuild(new Scene(sceneName, index), steps());
+        var scene = build.Scene;
         sActive = scene;
         sLoaded[0] = scene;
-        World.BeginBuild();
         sBuilding = scene;
         try
         {
-            build();
+            build.Finish();
         }
         finally
         {
             sBuilding = null;
-            World.EndBuild();
         }
         sceneLoaded?.Invoke(scene);
     }

@@ -202,7 +202,7 @@ public sealed class Character : MonoBehaviour
         ThrowObject.OnCrack += OnThrow;
         CrackedObject.OnCrack += OnBall;
         CrackedObject.OnMissed += OnBallMissed;
-        // The first delayed call by a name compiles that call: do it now, not at the first throw stop.
+        // The first delayed call by a name looks up and binds that call: do it now, not at the first throw stop.
         Invoke(nameof(ResumeWhenDue), float.MaxValue);
         CancelInvoke(nameof(ResumeWhenDue));
         PlayFigures("Idle");

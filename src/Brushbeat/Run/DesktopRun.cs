@@ -9,6 +9,9 @@ namespace Brushbeat.Run;
 /// </summary>
 public static class DesktopRun
 {
+    /// <summary>How many of the longest window frames the report names.</summary>
+    public const int LONGEST_FRAMES = 5;
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -49,6 +52,7 @@ public static class DesktopRun
             UpdateMsP50 = Math.Round(result.FrameTimes.Percentile(50), 4),
             UpdateMsP99 = Math.Round(result.FrameTimes.Percentile(99), 4),
             UpdateMsMax = Math.Round(result.FrameTimes.Max, 4),
+            LongestFrames = [.. result.FrameTimes.Longest(LONGEST_FRAMES).Select(static f => new[] { f.Frame, Math.Round(f.Milliseconds, 2) })],
             AllocatedBytes = result.AllocatedAfterWarmup,
             Gen0Collections = result.Gen0AfterWarmup,
         };

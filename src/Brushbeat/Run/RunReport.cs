@@ -42,6 +42,9 @@ public sealed record RunReport
     [JsonPropertyName("updateMsP99")] public double UpdateMsP99 { get; init; }
     [JsonPropertyName("updateMsMax")] public double UpdateMsMax { get; init; }
     [JsonPropertyName("allocatedBytes")] public long AllocatedBytes { get; init; }
+
+    /// <summary>In the window: the five longest frames measured, longest first, as [frame number, milliseconds].</summary>
+    [JsonPropertyName("longestFrames")] public IReadOnlyList<double[]>? LongestFrames { get; init; }
     [JsonPropertyName("gen0Collections")] public int Gen0Collections { get; init; }
 
     /// <summary>The frames in which a run was won or lost: their outcome goes to the profile and the analytics.</summary>

@@ -33,9 +33,18 @@ public static class MainScene
     /// <summary>Live tweens the scene's effects need at once: a lost heart's two, the red flash, the screens' own.</summary>
     public const int TWEENS_CAPACITY = 32;
 
-    public static void Build(GameOptions options)
+    /// <summary>
+    /// Builds the scene in steps, each ending at a <c>yield return null</c>: loaded behind the splash, one
+    /// step a frame, so no frame carries the whole build (the first use of each kind of object is costly).
+    /// </summary>
+    public static IEnumerable Build(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        return Steps(options);
+    }
+
+    private static IEnumerable Steps(GameOptions options)
+    {
         DOTween.SetTweensCapacity(TWEENS_CAPACITY);
         var managers = new GameObject("GameMgr");
         var game = managers.AddComponent<GameMgr>();
@@ -51,15 +60,20 @@ public static class MainScene
         audio.playOnAwake = false;
         audio.group = AudioGroup.Music;
         game.MainAudio = audio;
+        yield return null;
 
         game.MainCamera = BuildCamera();
         Physics.IgnoreLayerCollision(PieceTemplates.TRACK_LAYER, CAMERA_LAYER);
+        yield return null;
 
         var character = RunnerTemplate.Build(RunnerStart, RunnerSize);
         new GameObject("RunnerFacing").AddComponent<RotateFollowMovement>().picker = character.transform;
+        yield return null;
         var paint = PaintingTemplate.Build(new Vector3(0f, 0f, 60f));
+        yield return null;
         Outdoors.Light(game.MainCamera, FOG_DENSITY);
         SceneryTemplate.Build(character.transform);
+        yield return null;
 
         var splash = PieceTemplates.Splash(paint.material1);
         var bursts = PieceTemplates.PaintBursts();
@@ -87,10 +101,12 @@ public static class MainScene
             [PieceTemplates.THROW] = 24,
             [PieceTemplates.DEATH] = 96,
         };
+        yield return null;
 
         var graph = MainScreens.Build(game);
         MainScreens.BuildHearts(game.UIViewIngame);
         game.MainCamera.cullingMask &= ~(1 << UiParticles.UI_LAYER);
+        yield return null;
         StartupObjects.Build(game, graph);
 
         game.Difficulty = options.Difficulty;

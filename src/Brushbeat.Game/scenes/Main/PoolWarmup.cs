@@ -27,8 +27,21 @@ public sealed class PoolWarmup : MonoBehaviour
     private static readonly Vector3 sOutOfSight = new(0f, -1000f, -1000f);
 
     /// <summary>
-    /// Shows every piece for one frame far below the track, so the contact search also sizes its buffers
-    /// for a full track, then hands them back to their pools.
+    /// Pieces made, and handed back, per frame: the first making of the scene's pieces is costly (their
+    /// meshes, materials and colliders), and all of them in one frame held the window for 30-50 ms.
+    /// </summary>
+    public const int PIECES_PER_FRAME = 32;
+
+    /// <summary>
+    /// Room between two pieces shown out of sight, wider than any piece: pieces stacked on one point would
+    /// all touch each other, and the contact search would pair every one with every other.
+    /// </summary>
+    public const float OUT_OF_SIGHT_SPACING = 40f;
+
+    /// <summary>
+    /// Makes the pieces over several frames, shows them all for one frame far below the track, apart from
+    /// each other, so the contact search also sizes its buffers for a full track, then hands them back to
+    /// their pools, again a share a frame.
     /// </summary>
     protected override void Start()
     {
@@ -81,7 +94,7 @@ public sealed class PoolWarmup : MonoBehaviour
             var take = pool.available.Count + wanted - pool.objects.Count;
             for (var i = 0; i < take; i++)
             {
-                taken.Add(Make(pool));
+                taken.Add(Make(pool, OutOfSight(taken.Count)));
             }
             foreach (var piece in taken)
             {
@@ -103,25 +116,38 @@ public sealed class PoolWarmup : MonoBehaviour
             var pool = noteMgr.GetPattern(name);
             for (var i = 0; pool != null && i < count; i++)
             {
-                made.Add((pool, Make(pool)));
+                made.Add((pool, Make(pool, OutOfSight(made.Count))));
+                if (made.Count % PIECES_PER_FRAME == 0)
+                {
+                    yield return null;
+                }
             }
         }
         ReserveSplashes(splashes, splashes, sOutOfSight);
         yield return null;
-        foreach (var (pool, piece) in made)
+        for (var i = 0; i < made.Count; i++)
         {
+            var (pool, piece) = made[i];
             piece.gameObject.SetActive(false);
             pool.Return(piece);
+            if ((i + 1) % PIECES_PER_FRAME == 0)
+            {
+                yield return null;
+            }
         }
     }
 
+    /// <summary>The out-of-sight place of the <paramref name="index"/>th piece shown at once.</summary>
+    public static Vector3 OutOfSight(int index) => sOutOfSight + new Vector3(index * OUT_OF_SIGHT_SPACING, 0f, 0f);
+
     /// <summary>
-    /// A piece taken from its pool (made when none waits) and shown out of sight. A ball's display gets its
-    /// own material now, as the scheduler gives it one at its first spawn to carry its tile.
+    /// A piece taken from its pool (made when none waits) and shown out of sight at <paramref name="at"/>.
+    /// A ball's display gets its own material now, as the scheduler gives it one at its first spawn to
+    /// carry its tile.
     /// </summary>
-    private static PoolObject Make(Pattern pool)
+    private static PoolObject Make(Pattern pool, Vector3 at)
     {
-        var piece = pool.SpawnRandom(sOutOfSight, Vector3.Zero).GetComponent<PoolObject>()!;
+        var piece = pool.SpawnRandom(at, Vector3.Zero).GetComponent<PoolObject>()!;
         if (piece is CrackedObject ball)
         {
             _ = ball._display?.GetComponentInChildren<MeshRenderer>()?.material;

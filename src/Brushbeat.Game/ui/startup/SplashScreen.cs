@@ -1,3 +1,5 @@
+using Defines;
+
 /// <summary>
 /// The first scene's behaviour: loads "Main" in the background with its activation held back, and lets it
 /// take over once it is loaded and the splash has shown for at least 2 seconds.
@@ -44,6 +46,9 @@ public sealed class SplashScreen : MonoBehaviour
 
     protected override void Start()
     {
+        // "Main" writes the remote configuration's defaults as its scene wakes; its JSON description is
+        // made meanwhile on a worker rather than on that frame.
+        _ = Task.Run(JsonUtility.Prepare<RemoteGameConfig>);
         mTimer.SetDuration(MinimumSplashSeconds);
         SetState(STATE.INIT_SCENE);
     }
