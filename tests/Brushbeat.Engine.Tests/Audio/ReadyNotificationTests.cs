@@ -30,6 +30,13 @@ public sealed class ReadyNotificationTests : IDisposable
         Assert.Equal(1, calls);
         MainThreadQueue.Drain();
         Assert.Equal(11, calls);
+
+        // A decode that outlives its game posts nothing into the next one.
+        buffer.NotifyWhenReady(1500, () => calls += 100);
+        EngineLifetime.ResetAll();
+        buffer.Publish(2000);
+        MainThreadQueue.Drain();
+        Assert.Equal(11, calls);
     }
 
     [Fact]
