@@ -57,7 +57,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
             ads.isBannerActive = settings.is_banner_active;
             ads.Initialize(settings.mediation_android_key, UserPropertiesTracker.Instance);
         }
-        AttributionService.Instance?.Init();
+        AttributionService.Instance?.Init(settings);
         InitIAPService();
         ShowLog("Finish Initilal all third party services");
     }
@@ -83,7 +83,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         }
         ContentKeyFile.LoadOnce();
         DoOnMainThread.Initial();
-        CloudServicesManager.Instance.Init();
+        CloudServicesManager.Instance.Init(initSettingData);
         StartCoroutine(InitialServiceRoutine());
         if (gmCommand != null)
         {
