@@ -77,6 +77,11 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
     protected override void Start()
     {
         ReadSettings();
+        // The loader's downloads keep to the build settings' limits; limits a caller gave it stay.
+        if (Object.FindObjectOfType<StreamingAssetLoader>() is { settings: null } loader)
+        {
+            loader.settings = initSettingData;
+        }
         if (initSettingData != null)
         {
             Brushbeat.Platform.Export.AnalyticsExport.Start(initSettingData.analytics_export_url);
