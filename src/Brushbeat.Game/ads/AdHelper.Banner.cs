@@ -6,6 +6,9 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed partial class AdHelper
 {
+    public Action? onBannerFailed;
+    public Action? onBannerWatched;
+
     /// <summary>Shows a banner; <paramref name="type"/> is not used.</summary>
     public void ShowBannerAds(RewardType type, AdsBannerPosition position, Action? onWatched, Action? onFailed)
     {

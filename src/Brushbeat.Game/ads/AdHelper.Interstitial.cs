@@ -6,6 +6,18 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed partial class AdHelper
 {
+    public const int NumberRetryIntertitial = 3;
+
+    private const float IntertitialRetrySeconds = 3f;
+
+    public Action? onIntertitialFailed;
+    public Action? onIntertitialWatched;
+
+    private readonly List<AdsProvider> interstitialProviders = [];
+    private int iInterstitalProvider;
+    private Coroutine? TimeOutIntertitialRoutine;
+    private int indexIntertitialAdsRetry;
+
     public void ShowInterstitial(Action? successCallback, Action? failCallback, ClickShowAdsType clickShowAdsType)
     {
         Log("Ads - Trigger interstitial");

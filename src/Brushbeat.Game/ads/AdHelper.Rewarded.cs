@@ -6,6 +6,20 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed partial class AdHelper
 {
+    private const float RewardTimeOutSeconds = 3f;
+    private const float LoadingRewardSeconds = 10f;
+
+    public Action? onRewardVideoFailed;
+    public Action? onRewardVideoWatched;
+
+    private readonly List<AdsProvider> rewardVideoProviders = [];
+    private readonly Dictionary<string, object> allParamsDics = new(3);
+    private int iRewardVideoProvider;
+    private RewardType typeReward;
+    private bool openingRewardVideo;
+    private Coroutine? TimeOutRewardAdsRoutine;
+    private Coroutine? mLoadingRewardRoutine;
+
     public bool RewardVideoAvailable
     {
         get

@@ -9,12 +9,6 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed partial class AdHelper : MonoBehaviour
 {
-    public const int NumberRetryIntertitial = 3;
-
-    private const float IntertitialRetrySeconds = 3f;
-    private const float RewardTimeOutSeconds = 3f;
-    private const float LoadingRewardSeconds = 10f;
-
     private static AdHelper? sInstance;
 
     /// <summary>Provider names in priority order (scene data).</summary>
@@ -25,27 +19,10 @@ public sealed partial class AdHelper : MonoBehaviour
     /// <summary>The build setting is_banner_active, handed to the mediation provider when it is created.</summary>
     public bool isBannerActive = true;
 
-    public Action? onRewardVideoFailed;
-    public Action? onRewardVideoWatched;
-    public Action? onIntertitialFailed;
-    public Action? onIntertitialWatched;
-    public Action? onBannerFailed;
-    public Action? onBannerWatched;
-
     private readonly Dictionary<string, AdsProvider> adsProvidersMap = new(StringComparer.Ordinal);
-    private readonly List<AdsProvider> interstitialProviders = [];
-    private readonly List<AdsProvider> rewardVideoProviders = [];
-    private readonly Dictionary<string, object> allParamsDics = new(3);
     private int nInitializedAdsProviders;
-    private int iInterstitalProvider;
-    private int iRewardVideoProvider;
-    private RewardType typeReward;
-    private bool openingRewardVideo;
+    /// <summary>What the current interstitial or rewarded request was for, as its events report it.</summary>
     private ClickShowAdsType clickShowAdsType = ClickShowAdsType.RewardVideoAds;
-    private Coroutine? TimeOutRewardAdsRoutine;
-    private Coroutine? TimeOutIntertitialRoutine;
-    private Coroutine? mLoadingRewardRoutine;
-    private int indexIntertitialAdsRetry;
 
     static AdHelper() => EngineLifetime.RegisterReset(static () => sInstance = null);
 
