@@ -20,7 +20,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 
     private static readonly InitialSettingData sDefaultLimits = new();
 
-    /// <summary>Where the size limits and time-outs come from; none takes the build settings read at start-up.</summary>
+    /// <summary>Where the size limits and time-outs come from: the build settings, handed over when start-up has read them; none takes the defaults.</summary>
     public InitialSettingData? settings;
 
     /// <summary>
@@ -229,9 +229,8 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     /// <summary>The cache file of a web address (see <see cref="DownloadCache"/>), or null when it is not an http or https address.</summary>
     public static string? GetCachePath(string url) => DownloadCache.PathFor(url);
 
-    /// <summary>The limits of <see cref="settings"/>, else of the build settings, else their defaults.</summary>
-    private InitialSettingData Limits =>
-        settings ?? (GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null) ?? sDefaultLimits;
+    /// <summary>The limits of <see cref="settings"/>, else their defaults.</summary>
+    private InitialSettingData Limits => settings ?? sDefaultLimits;
 
     /// <summary>Sends a GET of <paramref name="location"/> with the size limit <paramref name="maxBytes"/> and the time-outs of the build settings.</summary>
     private WebRequest SendGet(string location, long maxBytes)
