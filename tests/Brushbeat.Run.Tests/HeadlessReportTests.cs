@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brushbeat.Cli;
 using Brushbeat.Run;
+using Brushbeat.Testing;
 
 namespace Brushbeat.Run.Tests;
 
@@ -15,8 +16,8 @@ public sealed class HeadlessReportTests : IDisposable
     [Fact]
     public void A_bot_run_wins_and_its_steady_play_allocates_nothing_while_the_deciding_frame_is_counted_apart()
     {
-        var first = Run("--song", "honey_hop", "--autoplay", "--seed", "7");
-        var second = Run("--song", "honey_hop", "--autoplay", "--seed", "7");
+        var first = RunAlone("--song", "honey_hop", "--autoplay", "--seed", "7");
+        var second = RunAlone("--song", "honey_hop", "--autoplay", "--seed", "7");
 
         Assert.Equal(("RESULT", "win", 3), (first.GetProperty("state").GetString(), first.GetProperty("outcome").GetString(), first.GetProperty("stars").GetInt32()));
         Assert.True(first.GetProperty("measuredFrames").GetInt32() > 4000, "most of the song was measured");
@@ -95,7 +96,7 @@ public sealed class HeadlessReportTests : IDisposable
     [Fact]
     public void A_run_without_input_loses_its_lives_to_the_walls_without_allocating()
     {
-        var report = Run("--song", "ember_dash", "--seed", "3");
+        var report = RunAlone("--song", "ember_dash", "--seed", "3");
 
         Assert.Equal(("RESULT", "lose", 0), (report.GetProperty("state").GetString(), report.GetProperty("outcome").GetString(), report.GetProperty("lives").GetInt32()));
         // Two lives were lost in steady play: each hit dims a heart and flashes the screen through tweens.
@@ -104,6 +105,25 @@ public sealed class HeadlessReportTests : IDisposable
     }
 
     private JsonElement Run(params string[] args) => Run(GameLauncher.ExitOk, args);
+
+    /// <summary>
+    /// A run in a process of its own, as a player starts it. The bytes a frame allocates are read from the
+    /// main thread's counter; in this test process the games of earlier tests leave their threads and the
+    /// runtime's own work behind, which now and then charge a few kilobytes to it, so a check of
+    /// allocation-free play runs where nothing else has run.
+    /// </summary>
+    private JsonElement RunAlone(params string[] args)
+    {
+        var index = ++mRuns;
+        var reportPath = Path.Combine(mFolder, $"report-{index}.json");
+        string[] all = [.. args, "--headless", "--mute", "--data-dir", Path.Combine(mFolder, $"data-{index}"), "--report", reportPath];
+
+        var (exit, _, error) = GameProcess.Run(all, TimeSpan.FromMinutes(3));
+
+        Assert.True(exit == GameLauncher.ExitOk, string.Join("\n", error));
+        using var document = JsonDocument.Parse(File.ReadAllText(reportPath));
+        return document.RootElement.Clone();
+    }
 
     private JsonElement Run(int expectedExit, params string[] args)
     {
