@@ -15,7 +15,7 @@ public sealed class AdHelper : MonoBehaviour
     private const float RewardTimeOutSeconds = 3f;
     private const float LoadingRewardSeconds = 10f;
 
-    private static AdHelper? sInstance;
+    private static Held<AdHelper> Stored => GameContext.Current.Get<Held<AdHelper>>();
 
     /// <summary>Provider names in priority order (scene data).</summary>
     public List<string> adsProviders = [AdsMediationNetwork.NAME];
@@ -47,24 +47,22 @@ public sealed class AdHelper : MonoBehaviour
     private Coroutine? mLoadingRewardRoutine;
     private int indexIntertitialAdsRetry;
 
-    static AdHelper() => EngineLifetime.RegisterReset(static () => sInstance = null);
-
     /// <summary>The registered instance; none, with an error in the log, when there is none.</summary>
     public static AdHelper? Instance
     {
         get
         {
-            if (sInstance == null)
+            if (Stored.Value == null)
             {
                 Debug.LogError("Adhelper instance is null, is this an error?");
                 return null;
             }
-            return sInstance;
+            return Stored.Value;
         }
     }
 
     /// <summary>The registered instance or none, without the error: for callers to whom a missing ad layer is normal.</summary>
-    public static AdHelper? InstanceOrNull => sInstance;
+    public static AdHelper? InstanceOrNull => Stored.Value;
 
     public bool RewardVideoAvailable
     {
@@ -263,11 +261,11 @@ public sealed class AdHelper : MonoBehaviour
 
     protected override void Awake()
     {
-        if (sInstance == null)
+        if (Stored.Value == null)
         {
-            sInstance = this;
+            Stored.Value = this;
         }
-        else if (sInstance != this)
+        else if (Stored.Value != this)
         {
             Destroy(this);
         }
@@ -275,9 +273,9 @@ public sealed class AdHelper : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(sInstance, this))
+        if (ReferenceEquals(Stored.Value, this))
         {
-            sInstance = null;
+            Stored.Value = null;
         }
     }
 

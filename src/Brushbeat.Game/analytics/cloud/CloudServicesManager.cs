@@ -10,6 +10,8 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 {
+    private static CloudServicesManagerListeners Listeners => GameContext.Current.Get<CloudServicesManagerListeners>();
+
     public bool enableCloudMessage;
     public bool enableRemoteConfig;
     public bool enableCloudAnalytic;
@@ -27,17 +29,19 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int mFetchesUnderWay;
 
-    static CloudServicesManager() => EngineLifetime.RegisterReset(static () =>
-    {
-        onCheckCloudDependencyFinish = null;
-        onRemoteConfigFetchComplete = null;
-    });
-
     /// <summary>Raised on the main thread, always with true, once the modules have been started.</summary>
-    public static event Action<bool>? onCheckCloudDependencyFinish;
+    public static event Action<bool>? onCheckCloudDependencyFinish
+    {
+        add => Listeners.onCheckCloudDependencyFinish += value;
+        remove => Listeners.onCheckCloudDependencyFinish -= value;
+    }
 
     /// <summary>Raised on the main thread after every fetch: true when the fetch task completed, false when it failed or was cancelled.</summary>
-    public static event Action<bool>? onRemoteConfigFetchComplete;
+    public static event Action<bool>? onRemoteConfigFetchComplete
+    {
+        add => Listeners.onRemoteConfigFetchComplete += value;
+        remove => Listeners.onRemoteConfigFetchComplete -= value;
+    }
 
     /// <summary>A fetch has been asked for whose completion step has not been queued for the main thread yet.</summary>
     public bool IsFetchUnderWay => Volatile.Read(ref mFetchesUnderWay) > 0;
@@ -198,7 +202,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
             FetchRemoteDataData(false);
             Development.Log("RemoteConfig configured and ready!");
         }
-        DoOnMainThread.QueueOnMainThread(static () => onCheckCloudDependencyFinish?.Invoke(true));
+        DoOnMainThread.QueueOnMainThread(static () => Listeners.onCheckCloudDependencyFinish?.Invoke(true));
         mDependencyStepQueued.TrySetResult();
     }
 
@@ -233,7 +237,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         {
             Development.Log("RemoteConfig fetch failed: the values held active stay in use.");
         }
-        onRemoteConfigFetchComplete?.Invoke(false);
+        Listeners.onRemoteConfigFetchComplete?.Invoke(false);
     }
 
     private void OnFetchDone()
@@ -260,6 +264,6 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
             default:
                 break;
         }
-        onRemoteConfigFetchComplete?.Invoke(true);
+        Listeners.onRemoteConfigFetchComplete?.Invoke(true);
     }
 }
