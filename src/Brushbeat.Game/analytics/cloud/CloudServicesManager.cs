@@ -24,6 +24,12 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 
     private readonly CloudAnalyticsModule mAnalytics = new();
 
+    // What the module start touches, taken on the host's thread in Init: it runs on a worker, which has
+    // no host to find them from.
+    private CloudRemoteConfig? mRemoteConfig;
+    private CloudMessagingState? mMessaging;
+    private CloudAnalyticsState? mAnalyticsState;
+
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -61,6 +67,9 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     public void Init()
     {
         var remoteConfig = CloudRemoteConfig.DefaultInstance;
+        mRemoteConfig = remoteConfig;
+        mMessaging = CloudMessaging.ForCurrentHost;
+        mAnalyticsState = CloudAnalytics.ForCurrentHost;
         remoteConfig.FetchAddress = RemoteConfigAddress();
         if (Settings() is { } settings)
         {
@@ -78,7 +87,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         _ = isTest;
         Development.Log("RemoteConfig Fetching data...");
         Interlocked.Increment(ref mFetchesUnderWay);
-        var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
+        var fetch = RemoteConfig.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
         _ = ContinueFetchAsync(fetch);
     }
 
@@ -150,6 +159,9 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
     }
 
+    /// <summary>The module Init took (also from the worker that starts the modules), else this host's.</summary>
+    private CloudRemoteConfig RemoteConfig => mRemoteConfig ?? CloudRemoteConfig.DefaultInstance;
+
     private static InitialSettingData? Settings() =>
         GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null;
 
@@ -188,16 +200,16 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         Debug.Log("Cloud services: initialising analytics, messaging and remote configuration.");
         if (enableCloudAnalytic)
         {
-            mAnalytics.Start();
+            mAnalytics.Start(mAnalyticsState!);
         }
         if (enableCloudMessage)
         {
-            _ = CloudMessaging.SubscribeAsync(topic);
+            _ = mMessaging!.ChangeSubscription(topic, subscribe: true);
             Development.Log("Cloud messaging initialised, subscribing to the topic " + topic + ".");
         }
         if (enableRemoteConfig)
         {
-            var remoteConfig = CloudRemoteConfig.DefaultInstance;
+            var remoteConfig = RemoteConfig;
             remoteConfig.ConfigSettings = remoteConfig.ConfigSettings with { IsDeveloperMode = true };
             FetchRemoteDataData(false);
             Development.Log("RemoteConfig configured and ready!");
