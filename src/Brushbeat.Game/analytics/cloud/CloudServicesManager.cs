@@ -32,6 +32,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     private CloudRemoteConfig? mRemoteConfig;
     private CloudMessagingState? mMessaging;
     private CloudAnalyticsState? mAnalyticsState;
+    private ActionQueue? mMainThread;
 
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
@@ -81,6 +82,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         mRemoteConfig = remoteConfig;
         mMessaging = CloudMessaging.ForCurrentHost;
         mAnalyticsState = CloudAnalytics.ForCurrentHost;
+        mMainThread = DoOnMainThread.ForCurrentHost;
         remoteConfig.FetchAddress = settings?.remote_config_url ?? "";
         if (settings != null)
         {
@@ -220,7 +222,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
             FetchRemoteDataData(false);
             Development.Log("RemoteConfig configured and ready!");
         }
-        DoOnMainThread.QueueOnMainThread(static () => Listeners.onCheckCloudDependencyFinish?.Invoke(true));
+        mMainThread!.Post(static () => Listeners.onCheckCloudDependencyFinish?.Invoke(true));
         mDependencyStepQueued.TrySetResult();
     }
 
@@ -245,7 +247,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
             Debug.Log("RemoteConfig Fetch encountered an error.");
         }
         await mDependencyStepQueued.Task.ConfigureAwait(false);
-        DoOnMainThread.QueueOnMainThread(failed ? OnFetchFailed : OnFetchDone);
+        (mMainThread ?? DoOnMainThread.ForCurrentHost).Post(failed ? OnFetchFailed : OnFetchDone);
         Interlocked.Decrement(ref mFetchesUnderWay);
     }
 
