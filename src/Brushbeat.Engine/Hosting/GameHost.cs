@@ -16,6 +16,7 @@ public abstract class GameHost : IDisposable
     private bool mBooted;
     private bool mQuitNotified;
     private bool mDisposed;
+    private IDisposable? mGameState;
 
     static GameHost()
     {
@@ -48,6 +49,25 @@ public abstract class GameHost : IDisposable
     public static GameHost? Current { get; private set; }
 
     public HostOptions Options { get; }
+
+    /// <summary>
+    /// The game's own state for the life of this host (set once, by the game), disposed with the host after
+    /// its objects are destroyed and its devices closed, so the next host starts without it.
+    /// </summary>
+    public IDisposable? GameState
+    {
+        get => mGameState;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            ObjectDisposedException.ThrowIf(mDisposed, this);
+            if (mGameState != null)
+            {
+                throw new InvalidOperationException("This host already holds the game's state.");
+            }
+            mGameState = value;
+        }
+    }
 
     public IRenderer Renderer => Boot().mRenderer!;
 
@@ -158,6 +178,8 @@ public abstract class GameHost : IDisposable
             mRenderer?.Dispose();
             mAudioDevice?.Dispose();
         }
+        mGameState?.Dispose();
+        mGameState = null;
         if (ReferenceEquals(Current, this))
         {
             Current = null;

@@ -9,7 +9,7 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed partial class AdHelper : MonoBehaviour
 {
-    private static AdHelper? sInstance;
+    private static Held<AdHelper> Stored => GameContext.Current.Get<Held<AdHelper>>();
 
     /// <summary>Provider names in priority order (scene data).</summary>
     public List<string> adsProviders = [AdsMediationNetwork.NAME];
@@ -24,24 +24,22 @@ public sealed partial class AdHelper : MonoBehaviour
     /// <summary>What the current interstitial or rewarded request was for, as its events report it.</summary>
     private ClickShowAdsType clickShowAdsType = ClickShowAdsType.RewardVideoAds;
 
-    static AdHelper() => EngineLifetime.RegisterReset(static () => sInstance = null);
-
     /// <summary>The registered instance; none, with an error in the log, when there is none.</summary>
     public static AdHelper? Instance
     {
         get
         {
-            if (sInstance == null)
+            if (Stored.Value == null)
             {
                 Debug.LogError("Adhelper instance is null, is this an error?");
                 return null;
             }
-            return sInstance;
+            return Stored.Value;
         }
     }
 
     /// <summary>The registered instance or none, without the error: for callers to whom a missing ad layer is normal.</summary>
-    public static AdHelper? InstanceOrNull => sInstance;
+    public static AdHelper? InstanceOrNull => Stored.Value;
 
     public bool isAdsEnabled
     {
@@ -95,11 +93,11 @@ public sealed partial class AdHelper : MonoBehaviour
 
     protected override void Awake()
     {
-        if (sInstance == null)
+        if (Stored.Value == null)
         {
-            sInstance = this;
+            Stored.Value = this;
         }
-        else if (sInstance != this)
+        else if (Stored.Value != this)
         {
             Destroy(this);
         }
@@ -107,9 +105,9 @@ public sealed partial class AdHelper : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(sInstance, this))
+        if (ReferenceEquals(Stored.Value, this))
         {
-            sInstance = null;
+            Stored.Value = null;
         }
     }
 

@@ -8,6 +8,8 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed class IAPService : SingletonMono<IAPService>
 {
+    private static IAPServiceListeners Listeners => GameContext.Current.Get<IAPServiceListeners>();
+
     public bool isInitSuccess;
     public Action<bool>? onFinishBuyProccess;
     public Action<bool>? onInitProccess;
@@ -15,10 +17,12 @@ public sealed class IAPService : SingletonMono<IAPService>
     public List<string>? listNonConsumable;
     public List<string>? listsubcription;
 
-    static IAPService() => EngineLifetime.RegisterReset(static () => EventPurchaseSuccess = null);
-
     /// <summary>Raised with the product id of every successful purchase.</summary>
-    public static event OnPurchaseSuccess? EventPurchaseSuccess;
+    public static event OnPurchaseSuccess? EventPurchaseSuccess
+    {
+        add => Listeners.EventPurchaseSuccess += value;
+        remove => Listeners.EventPurchaseSuccess -= value;
+    }
 
     public bool IsInitSuccess => isInitSuccess;
 
@@ -107,7 +111,7 @@ public sealed class IAPService : SingletonMono<IAPService>
     private void PurchaseSucceededProcess(string productID)
     {
         onFinishBuyProccess?.Invoke(true);
-        EventPurchaseSuccess?.Invoke(productID);
+        Listeners.EventPurchaseSuccess?.Invoke(productID);
     }
 
     private void PurchaseFailureProccess(string productID, string errorMessage)

@@ -6,21 +6,19 @@ namespace Tivorent.CrossPromotion;
 /// <summary>The device's local IPv4 address, as the cross-promotion's parameter line carries it.</summary>
 public static class IPManager
 {
-    private static Func<IPAddress[]> sLookup = OwnHostAddresses;
-
-    static IPManager() => EngineLifetime.RegisterReset(static () => sLookup = OwnHostAddresses);
+    private static AddressLookup Lookup => GameContext.Current.Get<AddressLookup>();
 
     /// <summary>The addresses of this device's own host name; tests put a fixed answer here.</summary>
     internal static Func<IPAddress[]> addressLookup
     {
-        get => sLookup;
-        set => sLookup = value ?? throw new ArgumentNullException(nameof(value));
+        get => Lookup.Find;
+        set => Lookup.Find = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <exception cref="InvalidOperationException">The host has no IPv4 address.</exception>
     public static string GetLocalIPAddress()
     {
-        foreach (var address in sLookup())
+        foreach (var address in Lookup.Find())
         {
             if (address.AddressFamily == AddressFamily.InterNetwork)
             {
@@ -30,5 +28,5 @@ public static class IPManager
         throw new InvalidOperationException("No network adapters with an IPv4 address in the system!");
     }
 
-    private static IPAddress[] OwnHostAddresses() => Dns.GetHostEntry(Dns.GetHostName()).AddressList;
+    internal static IPAddress[] OwnHostAddresses() => Dns.GetHostEntry(Dns.GetHostName()).AddressList;
 }

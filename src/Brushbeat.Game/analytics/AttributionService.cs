@@ -12,9 +12,13 @@ public sealed class AttributionService : MonoBehaviour
     /// <summary>The scene object that receives the install-conversion data.</summary>
     public const string CONVERSION_DATA_OBJECT = "StartUp";
 
-    public static AttributionService? instance;
+    private static Held<AttributionService> Stored => GameContext.Current.Get<Held<AttributionService>>();
 
-    static AttributionService() => EngineLifetime.RegisterReset(static () => instance = null);
+    public static AttributionService? instance
+    {
+        get => Stored.Value;
+        set => Stored.Value = value;
+    }
 
     public static AttributionService? Instance
     {

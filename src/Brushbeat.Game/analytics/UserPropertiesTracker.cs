@@ -36,7 +36,13 @@ public sealed class UserPropertiesTracker : MonoBehaviour
     public const string SCOL = "scol";
     public const string SOWN = "sown";
 
-    public static UserPropertiesTracker? instance;
+    private static Held<UserPropertiesTracker> Stored => GameContext.Current.Get<Held<UserPropertiesTracker>>();
+
+    public static UserPropertiesTracker? instance
+    {
+        get => Stored.Value;
+        set => Stored.Value = value;
+    }
 
     /// <summary>Tracker key → name of the cloud user property.</summary>
     public Dictionary<string, string> keyMap = [];
@@ -47,8 +53,6 @@ public sealed class UserPropertiesTracker : MonoBehaviour
     public DateTime curPlayTime;
 
     public float playTimePassed;
-
-    static UserPropertiesTracker() => EngineLifetime.RegisterReset(static () => instance = null);
 
     public static UserPropertiesTracker? Instance
     {

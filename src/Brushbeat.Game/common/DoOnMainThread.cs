@@ -8,18 +8,20 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed class DoOnMainThread : SingletonMono<DoOnMainThread>
 {
-    private static readonly ActionQueue sQueue = new();
-
-    static DoOnMainThread() => EngineLifetime.RegisterReset(sQueue.Clear);
+    // One queue per host: what a worker queued for a game that has gone is dropped with that game.
+    private static ActionQueue Queue => GameContext.Current.Get<ActionQueue>();
 
     /// <summary>Actions queued and not yet run; a host stepping frames on a fixed clock reads it to wait for worker threads.</summary>
-    public static int PendingCount => sQueue.PendingCount;
+    public static int PendingCount => Queue.PendingCount;
+
+    /// <summary>This host's queue, taken on the host's thread by work that queues from a worker later (a worker has no host to find it from).</summary>
+    public static ActionQueue ForCurrentHost => Queue;
 
     /// <summary>Makes sure the instance exists.</summary>
     public static void Initial() => _ = Instance;
 
-    /// <summary>Queues <paramref name="action"/>; safe from any thread.</summary>
-    public static void QueueOnMainThread(Action action) => sQueue.Post(action);
+    /// <summary>Queues <paramref name="action"/> on the current host's queue (host thread; workers post to <see cref="ForCurrentHost"/>).</summary>
+    public static void QueueOnMainThread(Action action) => Queue.Post(action);
 
     protected override void Awake()
     {
@@ -32,5 +34,5 @@ public sealed class DoOnMainThread : SingletonMono<DoOnMainThread>
     /// next frame, so an action that queues itself cannot hold the frame forever. A failing action is
     /// logged and the rest still run.
     /// </summary>
-    protected override void Update() => sQueue.Drain();
+    protected override void Update() => Queue.Drain();
 }

@@ -4,11 +4,10 @@ namespace Tivorent.CrossPromotion;
 public abstract class Singleton<T>
     where T : class, new()
 {
-    private static T? sInstance;
+    // The stored instance lives in the host's game context.
+    private static Held<T> Stored => GameContext.Current.Get<Held<T>>();
 
-    static Singleton() => EngineLifetime.RegisterReset(static () => sInstance = null);
-
-    public static T Instance => sInstance ??= new T();
+    public static T Instance => Stored.Value ??= new T();
 
     public static T instance => Instance;
 }

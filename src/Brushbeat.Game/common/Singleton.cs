@@ -5,30 +5,31 @@
 public abstract class Singleton<T> : MonoBehaviour
     where T : Singleton<T>, new()
 {
-    private static T? sInstance;
-
-    static Singleton() => EngineLifetime.RegisterReset(static () => sInstance = null);
+    // The stored instance lives in the host's game context.
+    private static Held<T> Stored => GameContext.Current.Get<Held<T>>();
 
     public static T Instance
     {
         get
         {
-            if (sInstance == null)
+            var stored = Stored;
+            if (stored.Value == null)
             {
-                sInstance = FindObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
+                stored.Value = FindObjectOfType<T>() ?? new GameObject(typeof(T).Name).AddComponent<T>();
             }
-            return sInstance;
+            return stored.Value;
         }
     }
 
     protected override void Awake()
     {
-        if (sInstance != null && sInstance != this)
+        var stored = Stored;
+        if (stored.Value != null && stored.Value != this)
         {
             DestroyImmediate(gameObject);
             return;
         }
-        sInstance = (T)this;
+        stored.Value = (T)this;
         DontDestroyOnLoad(gameObject);
     }
 }

@@ -6,31 +6,32 @@ namespace Tivorent.CrossPromotion;
 public abstract class SingletonCpro<T> : MonoBehaviour
     where T : SingletonCpro<T>, new()
 {
-    private static T? sInstance;
-
-    static SingletonCpro() => EngineLifetime.RegisterReset(static () => sInstance = null);
+    // The stored instance lives in the host's game context.
+    private static Held<T> Stored => GameContext.Current.Get<Held<T>>();
 
     public static T Instance
     {
         get
         {
-            if (sInstance == null)
+            var stored = Stored;
+            if (stored.Value == null)
             {
-                sInstance = FindObjectOfType<T>() ?? new GameObject("[@" + typeof(T).Name + "]").AddComponent<T>();
+                stored.Value = FindObjectOfType<T>() ?? new GameObject("[@" + typeof(T).Name + "]").AddComponent<T>();
             }
-            return sInstance;
+            return stored.Value;
         }
     }
 
     public static T instance => Instance;
 
-    public static bool IsInstanceValid() => sInstance != null;
+    public static bool IsInstanceValid() => Stored.Value != null;
 
     protected override void Awake()
     {
-        if (sInstance == null)
+        var stored = Stored;
+        if (stored.Value == null)
         {
-            sInstance = (T)this;
+            stored.Value = (T)this;
         }
     }
 }

@@ -8,32 +8,33 @@ namespace Tivorent.Utils;
 public abstract class SingletonMono<T> : MonoBehaviour
     where T : SingletonMono<T>, new()
 {
-    private static T? sInstance;
-
-    static SingletonMono() => EngineLifetime.RegisterReset(static () => sInstance = null);
+    // The stored instance lives in the host's game context.
+    private static Held<T> Stored => GameContext.Current.Get<Held<T>>();
 
     public static T Instance
     {
         get
         {
-            if (sInstance == null)
+            var stored = Stored;
+            if (stored.Value == null)
             {
-                sInstance = FindObjectOfType<T>() ?? new GameObject("[@" + typeof(T).Name + "]").AddComponent<T>();
+                stored.Value = FindObjectOfType<T>() ?? new GameObject("[@" + typeof(T).Name + "]").AddComponent<T>();
             }
-            return sInstance;
+            return stored.Value;
         }
     }
 
     /// <summary>As <see cref="Instance"/>, but none while the application is not running.</summary>
     public static T? instance => Application.isPlaying ? Instance : null;
 
-    public static bool IsInstanceValid() => sInstance != null;
+    public static bool IsInstanceValid() => Stored.Value != null;
 
     protected override void Awake()
     {
-        if (sInstance == null)
+        var stored = Stored;
+        if (stored.Value == null)
         {
-            sInstance = (T)this;
+            stored.Value = (T)this;
         }
     }
 }

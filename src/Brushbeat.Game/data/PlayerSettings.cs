@@ -5,6 +5,8 @@
 /// </summary>
 public static class PlayerSettings
 {
+    private static PlayerSettingsListeners Listeners => GameContext.Current.Get<PlayerSettingsListeners>();
+
     public const string KEY_MUSIC_VOLUME = "music_volume";
     public const string KEY_EFFECTS_VOLUME = "effects_volume";
     public const string KEY_AUDIO_OFFSET_MS = "audio_offset_ms";
@@ -13,10 +15,12 @@ public static class PlayerSettings
     /// <summary>Beyond a quarter second an offset is a broken device, not latency.</summary>
     public const float MAX_OFFSET_MS = 250f;
 
-    static PlayerSettings() => EngineLifetime.RegisterReset(static () => OnChanged = null);
-
     /// <summary>Raised after any setting changed and was applied.</summary>
-    public static event Action? OnChanged;
+    public static event Action? OnChanged
+    {
+        add => Listeners.OnChanged += value;
+        remove => Listeners.OnChanged -= value;
+    }
 
     public static float MusicVolume
     {
@@ -70,7 +74,7 @@ public static class PlayerSettings
         AudioMix.SetVolume(AudioGroup.Music, MusicVolume);
         AudioMix.SetVolume(AudioGroup.Effects, EffectsVolume);
         Screen.fullScreen = Fullscreen;
-        OnChanged?.Invoke();
+        Listeners.OnChanged?.Invoke();
     }
 
     private static float Volume(string key) => Math.Clamp(Finite(PlayerPrefs.GetFloat(key, 1f), 1f), 0f, 1f);

@@ -6,6 +6,8 @@
 /// </summary>
 public sealed class Character : MonoBehaviour
 {
+    private static CharacterListeners Listeners => GameContext.Current.Get<CharacterListeners>();
+
     /// <summary>What the figures push (scene): carries a trail renderer and a <see cref="BloodSplatterVfx"/>.</summary>
     public Transform? PickerObject;
 
@@ -74,8 +76,6 @@ public sealed class Character : MonoBehaviour
 
     private SteerResponse mKeySteer;
 
-    static Character() => EngineLifetime.RegisterReset(static () => OnScore = null);
-
     public enum TouchState
     {
         TOUCH_DOWN = 0,
@@ -84,7 +84,11 @@ public sealed class Character : MonoBehaviour
     }
 
     /// <summary>Points scored by each paint ball of a note that the runner meets; the session adds them to the run's score.</summary>
-    public static event Action<int>? OnScore;
+    public static event Action<int>? OnScore
+    {
+        add => Listeners.OnScore += value;
+        remove => Listeners.OnScore -= value;
+    }
 
     /// <summary>The run's combo and the points of each ball met.</summary>
     public ComboScore Scoring => mScoring;
@@ -286,7 +290,7 @@ public sealed class Character : MonoBehaviour
         {
             return;
         }
-        OnScore?.Invoke(mScoring.Hit(ComboScore.OffsetMs(ball.noteTime, mFrameFromTime, mFrameToTime)));
+        Listeners.OnScore?.Invoke(mScoring.Hit(ComboScore.OffsetMs(ball.noteTime, mFrameFromTime, mFrameToTime)));
     }
 
     private void OnBallMissed(CrackedObject ball)

@@ -4,6 +4,8 @@
 /// </summary>
 public sealed class CrackedObject : PoolObject
 {
+    private static CrackedObjectListeners Listeners => GameContext.Current.Get<CrackedObjectListeners>();
+
     /// <summary>The visible ball (scene); its renderer's material carries the ball's tile of the picture.</summary>
     public GameObject? _display;
 
@@ -19,17 +21,19 @@ public sealed class CrackedObject : PoolObject
     /// <summary>Song time in seconds of the note this ball stands for, set when the scheduler places it; <see cref="NO_NOTE"/> for extra balls.</summary>
     public float noteTime = NO_NOTE;
 
-    static CrackedObject() => EngineLifetime.RegisterReset(static () =>
-    {
-        OnCrack = null;
-        OnMissed = null;
-    });
-
     /// <summary>A ball was hit (the ball) or passed unhit (null).</summary>
-    public static event Action<CrackedObject?>? OnCrack;
+    public static event Action<CrackedObject?>? OnCrack
+    {
+        add => Listeners.OnCrack += value;
+        remove => Listeners.OnCrack -= value;
+    }
 
     /// <summary>A ball went back unhit; unlike <see cref="OnCrack"/> it names the ball, so its note can be told.</summary>
-    public static event Action<CrackedObject>? OnMissed;
+    public static event Action<CrackedObject>? OnMissed
+    {
+        add => Listeners.OnMissed += value;
+        remove => Listeners.OnMissed -= value;
+    }
 
     /// <summary>
     /// Leaves the hit ball's splash: a splatter on the ground showing the ball's tile, gone after 2 s, and a
@@ -53,7 +57,7 @@ public sealed class CrackedObject : PoolObject
 
     public override void Crack()
     {
-        OnCrack?.Invoke(this);
+        Listeners.OnCrack?.Invoke(this);
         base.Return();
     }
 
@@ -62,8 +66,8 @@ public sealed class CrackedObject : PoolObject
 
     public override void Return()
     {
-        OnMissed?.Invoke(this);
-        OnCrack?.Invoke(null);
+        Listeners.OnMissed?.Invoke(this);
+        Listeners.OnCrack?.Invoke(null);
         base.Return();
     }
 }

@@ -4,6 +4,8 @@
 /// </summary>
 public sealed class LoopPlane : PoolObject
 {
+    private static LoopPlaneListeners Listeners => GameContext.Current.Get<LoopPlaneListeners>();
+
     /// <summary>Position when the piece started.</summary>
     public Vector3 origin;
 
@@ -12,12 +14,14 @@ public sealed class LoopPlane : PoolObject
 
     private readonly List<MeshFilter> mFilters = [];
 
-    static LoopPlane() => EngineLifetime.RegisterReset(static () => OnCrack = null);
-
     /// <summary>The runner entered a track piece.</summary>
-    public static event Action<LoopPlane>? OnCrack;
+    public static event Action<LoopPlane>? OnCrack
+    {
+        add => Listeners.OnCrack += value;
+        remove => Listeners.OnCrack -= value;
+    }
 
-    public override void Crack() => OnCrack?.Invoke(this);
+    public override void Crack() => Listeners.OnCrack?.Invoke(this);
 
     /// <summary>A track piece was entered: this scenery piece takes a new random look and stands 200 units beyond its far end.</summary>
     public void ReRoll(LoopPlane loopPlane)

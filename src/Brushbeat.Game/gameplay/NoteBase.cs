@@ -9,10 +9,14 @@ using Tivorent.Data;
 /// </summary>
 public sealed class NoteBase : MonoBehaviour
 {
-    static NoteBase() => EngineLifetime.RegisterReset(static () => onBeat = null);
+    private static NoteBaseListeners Listeners => GameContext.Current.Get<NoteBaseListeners>();
 
     /// <summary>A note ended its move-in: its beat is now.</summary>
-    public static event Action<NoteBase>? onBeat;
+    public static event Action<NoteBase>? onBeat
+    {
+        add => Listeners.onBeat += value;
+        remove => Listeners.onBeat -= value;
+    }
 
     public enum STATE
     {
@@ -89,7 +93,7 @@ public sealed class NoteBase : MonoBehaviour
                     UpdatePosition(mTimer.GetTime() / mTimer.GetDuration());
                     break;
                 }
-                onBeat?.Invoke(this);
+                Listeners.onBeat?.Invoke(this);
                 SetState(STATE.HIDE);
                 break;
             case STATE.HIDE:

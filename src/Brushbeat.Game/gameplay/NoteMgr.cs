@@ -8,6 +8,8 @@ using Tivorent.Data;
 /// </summary>
 public sealed class NoteMgr : MonoBehaviour
 {
+    private static NoteMgrListeners Listeners => GameContext.Current.Get<NoteMgrListeners>();
+
     /// <summary>Track pieces laid out by <see cref="SetNotes"/>: five planes and five tunnels, alternating.</summary>
     public const int TrackPieces = 10;
 
@@ -47,34 +49,45 @@ public sealed class NoteMgr : MonoBehaviour
     /// <summary>Stands after the last note: never due, so spawning stops.</summary>
     private static readonly NoteData sNever = new() { timeAppear = 10000f };
 
-    static NoteMgr() => EngineLifetime.RegisterReset(static () =>
-    {
-        OnProgress = null;
-        OnWin = null;
-        OnLose = null;
-        OnReset = null;
-        OnNotesSet = null;
-    });
-
     /// <summary>The completed fraction of the song, every frame of play.</summary>
-    public static event Action<float>? OnProgress;
+    public static event Action<float>? OnProgress
+    {
+        add => Listeners.OnProgress += value;
+        remove => Listeners.OnProgress -= value;
+    }
 
-    public static event Action? OnWin;
+    public static event Action? OnWin
+    {
+        add => Listeners.OnWin += value;
+        remove => Listeners.OnWin -= value;
+    }
 
-    public static event Action? OnLose;
+    public static event Action? OnLose
+    {
+        add => Listeners.OnLose += value;
+        remove => Listeners.OnLose -= value;
+    }
 
     /// <summary>The track was cleared at the end of a run.</summary>
-    public static event Action? OnReset;
+    public static event Action? OnReset
+    {
+        add => Listeners.OnReset += value;
+        remove => Listeners.OnReset -= value;
+    }
 
     /// <summary>A chart was laid out, before play: the pools can make its pieces now rather than mid-run.</summary>
-    public static event Action<NoteMgr>? OnNotesSet;
+    public static event Action<NoteMgr>? OnNotesSet
+    {
+        add => Listeners.OnNotesSet += value;
+        remove => Listeners.OnNotesSet -= value;
+    }
 
     private Character Player => player ?? throw new InvalidOperationException("The scene has no Character for the note scheduler.");
 
     private AudioSource Audio => audioSource ?? throw new InvalidOperationException("The note scheduler has no audio source yet.");
 
     /// <summary>The painting's final animation ended: the run is won.</summary>
-    public static void OnFinishEndingAnim() => OnWin?.Invoke();
+    public static void OnFinishEndingAnim() => Listeners.OnWin?.Invoke();
 
     /// <summary>
     /// Whether <paramref name="notes"/> can be played to a clip of <paramref name="clipLength"/> seconds:
@@ -112,7 +125,7 @@ public sealed class NoteMgr : MonoBehaviour
         }
         live = 3;
         Player.OnObstacle(3);
-        OnNotesSet?.Invoke(this);
+        Listeners.OnNotesSet?.Invoke(this);
         return true;
     }
 
@@ -251,7 +264,7 @@ public sealed class NoteMgr : MonoBehaviour
         }
         Player.enabled = false;
         audioTime = Audio.time;
-        OnLose?.Invoke();
+        Listeners.OnLose?.Invoke();
     }
 
     /// <summary>A paint ball or throw stop was passed (hit or missed).</summary>
@@ -264,7 +277,7 @@ public sealed class NoteMgr : MonoBehaviour
     }
 
     /// <summary>Animation event: the run is lost.</summary>
-    public void FinishAnim() => OnLose?.Invoke();
+    public void FinishAnim() => Listeners.OnLose?.Invoke();
 
     /// <summary>The x of the next zig-zag cube: away from the side of the last one, at <paramref name="timeStep"/> units per second, within the band.</summary>
     internal static float NextCubeX(float previousX, float previousTime, float look, float timeStep, float boundX)
@@ -328,7 +341,7 @@ public sealed class NoteMgr : MonoBehaviour
                 milestoneId++;
             }
         }
-        OnProgress?.Invoke(GetPercentCompleted());
+        Listeners.OnProgress?.Invoke(GetPercentCompleted());
     }
 
     protected override void OnDisable()
@@ -339,7 +352,7 @@ public sealed class NoteMgr : MonoBehaviour
         }
         _previousXCube = 0f;
         _previousCubeTime = 0f;
-        OnReset?.Invoke();
+        Listeners.OnReset?.Invoke();
         for (var i = 0; i < patterns.Length; i++)
         {
             patterns[i].ReturnAll();

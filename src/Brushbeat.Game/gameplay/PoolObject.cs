@@ -4,10 +4,14 @@
 /// </summary>
 public class PoolObject : MonoBehaviour
 {
-    static PoolObject() => EngineLifetime.RegisterReset(static () => OnReturn = null);
+    private static PoolObjectListeners Listeners => GameContext.Current.Get<PoolObjectListeners>();
 
     /// <summary>A piece went back to its pool; the scheduler queues it under its name.</summary>
-    public static event Action<PoolObject>? OnReturn;
+    public static event Action<PoolObject>? OnReturn
+    {
+        add => Listeners.OnReturn += value;
+        remove => Listeners.OnReturn -= value;
+    }
 
     /// <summary>Places the piece in the world and shows it.</summary>
     public void Set(Vector3 position, Quaternion rotation)
@@ -19,7 +23,7 @@ public class PoolObject : MonoBehaviour
     public virtual void Return()
     {
         gameObject.SetActive(false);
-        OnReturn?.Invoke(this);
+        Listeners.OnReturn?.Invoke(this);
     }
 
     /// <summary>The runner touched the piece. Touching a plain piece does nothing; each kind says what it does.</summary>

@@ -6,15 +6,14 @@
 /// </summary>
 public sealed class TimedPool : MonoBehaviour
 {
-    private static readonly Dictionary<Template, TimedPool> sPools = [];
+    // One table per host: its pools are objects of that host's scene.
+    private static Dictionary<Template, TimedPool> sPools => GameContext.Current.Get<TimedPoolTable>().Pools;
 
     private readonly List<GameObject> mInstances = [];
     private readonly Queue<GameObject> mIdle = new();
     private readonly List<GameObject> mShown = [];
     private readonly List<double> mHideAt = [];
     private Template? mTemplate;
-
-    static TimedPool() => EngineLifetime.RegisterReset(sPools.Clear);
 
     /// <summary>Every instance built so far; only grows.</summary>
     public int Count => mInstances.Count;

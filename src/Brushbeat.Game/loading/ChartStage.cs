@@ -5,19 +5,23 @@
 /// </summary>
 public static class ChartStage
 {
-    static ChartStage() => EngineLifetime.RegisterReset(static () =>
-    {
-        Began = null;
-        Ended = null;
-    });
+    private static ChartStageListeners Listeners => GameContext.Current.Get<ChartStageListeners>();
 
     /// <summary>A chart's content file has arrived and is about to be decrypted.</summary>
-    public static event Action? Began;
+    public static event Action? Began
+    {
+        add => Listeners.Began += value;
+        remove => Listeners.Began -= value;
+    }
 
     /// <summary>The chart is laid out and the pools are warm, or its load failed.</summary>
-    public static event Action? Ended;
+    public static event Action? Ended
+    {
+        add => Listeners.Ended += value;
+        remove => Listeners.Ended -= value;
+    }
 
-    public static void Begin() => Began?.Invoke();
+    public static void Begin() => Listeners.Began?.Invoke();
 
-    public static void End() => Ended?.Invoke();
+    public static void End() => Listeners.Ended?.Invoke();
 }

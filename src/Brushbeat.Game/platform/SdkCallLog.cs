@@ -7,7 +7,7 @@ namespace Brushbeat.Platform;
 /// data folder, with the time, the stand-in's session and the call's own fields. Secrets never go in
 /// a field; callers pass <see cref="Fingerprint"/> of them instead.
 /// </summary>
-public sealed class SdkCallLog
+public sealed class SdkCallLog : IDisposable
 {
     private readonly Lock mSync = new();
     private readonly string mRelativePath;
@@ -18,7 +18,6 @@ public sealed class SdkCallLog
     {
         ArgumentException.ThrowIfNullOrEmpty(relativePath);
         mRelativePath = relativePath;
-        EngineLifetime.RegisterReset(Close);
     }
 
     public string FilePath => Path.Combine(Application.persistentDataPath, mRelativePath);
@@ -67,7 +66,8 @@ public sealed class SdkCallLog
         return "sha256:" + Convert.ToHexStringLower(hash.AsSpan(0, 4));
     }
 
-    private void Close()
+    /// <summary>Closes the file; a later call opens it again with a new session.</summary>
+    public void Dispose()
     {
         lock (mSync)
         {

@@ -10,6 +10,8 @@ public static class BrushbeatGame
     public static void Register(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // From here on the game's state lives with the current host and goes when it is disposed.
+        _ = GameContext.Current;
         // Start-up waits for the cloud stand-in's worker threads; a headless run holds its clock for them.
         BackgroundWork.Register(static () => StartupGate.IsWaitingOnWorkers);
         SplashScene.Register();

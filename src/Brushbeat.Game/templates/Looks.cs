@@ -6,9 +6,8 @@ public static class Looks
 {
     public const string PICTURE = "Pictures/butterfly";
 
-    private static readonly Dictionary<string, Material> sMaterials = [];
-
-    static Looks() => EngineLifetime.RegisterReset(sMaterials.Clear);
+    // One set per host: the materials are objects of that host.
+    private static Dictionary<string, Material> sMaterials => GameContext.Current.Get<LookMaterials>().ByKey;
 
     /// <summary>The scene's one lit material of this <paramref name="key"/>.</summary>
     public static Material Lit(string key, Color color) => Shared(key, BuiltinShaders.Lit, color);

@@ -10,6 +10,8 @@ using Tivorent.Data;
 /// </summary>
 public sealed class SelectSong : MonoBehaviour
 {
+    private static SelectSongListeners Listeners => GameContext.Current.Get<SelectSongListeners>();
+
     public const string EVENT_SELECT_SONG = "select_song";
     public const string TEXT_WATCH_A_VIDEO = "WATCH A VIDEO";
     public const string TAG_HIDDEN = "hidden";
@@ -40,15 +42,17 @@ public sealed class SelectSong : MonoBehaviour
     private SongInfo mSongInfo = null!;
     private bool mIsLocked = true;
 
-    static SelectSong() => EngineLifetime.RegisterReset(static () =>
+    public static event Action<SelectSong>? onPlay
     {
-        onPlay = null;
-        onListen = null;
-    });
+        add => Listeners.onPlay += value;
+        remove => Listeners.onPlay -= value;
+    }
 
-    public static event Action<SelectSong>? onPlay;
-
-    public static event Action<SelectSong>? onListen;
+    public static event Action<SelectSong>? onListen
+    {
+        add => Listeners.onListen += value;
+        remove => Listeners.onListen -= value;
+    }
 
 
     public bool IsLocked => mIsLocked;
@@ -175,7 +179,7 @@ public sealed class SelectSong : MonoBehaviour
         GameMgr.Instance.ShowRewardVideoForUnlock(song);
     }
 
-    public void Listen() => onListen?.Invoke(this);
+    public void Listen() => Listeners.onListen?.Invoke(this);
 
     /// <summary>
     /// Wired when the item wakes, not at its first frame: a list item first shown by scrolling it into view
@@ -183,7 +187,7 @@ public sealed class SelectSong : MonoBehaviour
     /// </summary>
     protected override void Awake()
     {
-        ButtonPlay?.onClick.AddListener(() => onPlay?.Invoke(this));
+        ButtonPlay?.onClick.AddListener(() => Listeners.onPlay?.Invoke(this));
         for (var i = 0; i < m_ObjectDifficulties.Length; i++)
         {
             var difficulty = (Difficulty)i;

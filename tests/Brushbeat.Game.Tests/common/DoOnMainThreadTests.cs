@@ -13,12 +13,14 @@ public sealed class DoOnMainThreadTests : IDisposable
     {
         DoOnMainThread.Initial();
         var ran = new List<(int Worker, int Index, int Thread)>();
+        // Workers post to the queue of the host they were started from.
+        var queue = DoOnMainThread.ForCurrentHost;
         var workers = Enumerable.Range(0, 4).Select(w => Task.Run(() =>
         {
             for (var i = 0; i < 50; i++)
             {
                 var index = i;
-                DoOnMainThread.QueueOnMainThread(() => ran.Add((w, index, Environment.CurrentManagedThreadId)));
+                queue.Post(() => ran.Add((w, index, Environment.CurrentManagedThreadId)));
             }
         }));
         await Task.WhenAll(workers);

@@ -3,12 +3,12 @@ using Tivorent.Data;
 
 namespace Brushbeat.Game.Tests.Content;
 
-/// <summary>The process-wide key the game loads at start-up; only this class touches it.</summary>
+/// <summary>The key the game loads at start-up, kept with the host that runs it.</summary>
 public sealed class CurrentKeyTests : IDisposable
 {
-    private readonly GlobalKey? mSaved = GlobalKey.Current;
+    private readonly TestHost mHost = TestHost.Create();
 
-    public void Dispose() => GlobalKey.Current = mSaved;
+    public void Dispose() => mHost.Dispose();
 
     [Fact]
     public void Without_a_loaded_key_decryption_says_what_is_missing()

@@ -106,8 +106,10 @@ public sealed class HostileStartupTests : IDisposable
     public void When_the_cloud_services_never_answer_the_headless_clock_runs_on_to_the_wait_limit()
     {
         // Neither start-up callback ever comes: no worker is under way, so nothing may hold the clock.
-        Brushbeat.Platform.Cloud.CloudApp.SimulatedDependencyStatus = Brushbeat.Platform.Cloud.DependencyStatus.UnavailableMissing;
-        using var run = TestGame.Start();
+        using var run = TestGame.Start(new TestGameOptions
+        {
+            Prepare = static () => Brushbeat.Platform.Cloud.CloudApp.SimulatedDependencyStatus = Brushbeat.Platform.Cloud.DependencyStatus.UnavailableMissing,
+        });
 
         ReachMenu(run);
         Assert.True(run.HasLogged(LogType.Warning, "no remote configuration result within 10 s"));

@@ -8,15 +8,19 @@ namespace Tivorent.Utils;
 /// </summary>
 internal static class AdsAnalytics
 {
-    static AdsAnalytics() => EngineLifetime.RegisterReset(static () => Sent = null);
+    private static AdsAnalyticsListeners Listeners => GameContext.Current.Get<AdsAnalyticsListeners>();
 
     /// <summary>Raised for every event (with its parameters, or null) and every counter call (its name, no parameters).</summary>
-    public static event Action<string, IReadOnlyDictionary<string, object>?>? Sent;
+    public static event Action<string, IReadOnlyDictionary<string, object>?>? Sent
+    {
+        add => Listeners.Sent += value;
+        remove => Listeners.Sent -= value;
+    }
 
     public static void LogEvent(string eventName, Dictionary<string, object>? eventData)
     {
         AnalyticService.Instance.LogEvent(eventName, eventData, AnalyticModule.ALL_EXCLUDE_ATTRIBUTION);
-        Sent?.Invoke(eventName, eventData);
+        Listeners.Sent?.Invoke(eventName, eventData);
     }
 
     public static void AddInterstitialClickCount() => Count(nameof(AddInterstitialClickCount), static t => t.AddInterstitialClickCount());
@@ -45,6 +49,6 @@ internal static class AdsAnalytics
         {
             call(tracker);
         }
-        Sent?.Invoke(counter, null);
+        Listeners.Sent?.Invoke(counter, null);
     }
 }

@@ -10,6 +10,8 @@ namespace Tivorent.Utils;
 /// </summary>
 public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 {
+    private static CloudServicesManagerListeners Listeners => GameContext.Current.Get<CloudServicesManagerListeners>();
+
     public bool enableCloudMessage;
     public bool enableRemoteConfig;
     public bool enableCloudAnalytic;
@@ -25,22 +27,31 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>The build settings the services were started with.</summary>
     private InitialSettingData? mSettings;
 
+    // What the module start touches, taken on the host's thread in Init: it runs on a worker, which has
+    // no host to find them from.
+    private CloudRemoteConfig? mRemoteConfig;
+    private CloudMessagingState? mMessaging;
+    private CloudAnalyticsState? mAnalyticsState;
+    private ActionQueue? mMainThread;
+
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int mFetchesUnderWay;
 
-    static CloudServicesManager() => EngineLifetime.RegisterReset(static () =>
-    {
-        onCheckCloudDependencyFinish = null;
-        onRemoteConfigFetchComplete = null;
-    });
-
     /// <summary>Raised on the main thread, always with true, once the modules have been started.</summary>
-    public static event Action<bool>? onCheckCloudDependencyFinish;
+    public static event Action<bool>? onCheckCloudDependencyFinish
+    {
+        add => Listeners.onCheckCloudDependencyFinish += value;
+        remove => Listeners.onCheckCloudDependencyFinish -= value;
+    }
 
     /// <summary>Raised on the main thread after every fetch: true when the fetch task completed, false when it failed or was cancelled.</summary>
-    public static event Action<bool>? onRemoteConfigFetchComplete;
+    public static event Action<bool>? onRemoteConfigFetchComplete
+    {
+        add => Listeners.onRemoteConfigFetchComplete += value;
+        remove => Listeners.onRemoteConfigFetchComplete -= value;
+    }
 
     /// <summary>A fetch has been asked for whose completion step has not been queued for the main thread yet.</summary>
     public bool IsFetchUnderWay => Volatile.Read(ref mFetchesUnderWay) > 0;
@@ -68,6 +79,10 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     {
         mSettings = settings;
         var remoteConfig = CloudRemoteConfig.DefaultInstance;
+        mRemoteConfig = remoteConfig;
+        mMessaging = CloudMessaging.ForCurrentHost;
+        mAnalyticsState = CloudAnalytics.ForCurrentHost;
+        mMainThread = DoOnMainThread.ForCurrentHost;
         remoteConfig.FetchAddress = settings?.remote_config_url ?? "";
         if (settings != null)
         {
@@ -85,7 +100,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         _ = isTest;
         Development.Log("RemoteConfig Fetching data...");
         Interlocked.Increment(ref mFetchesUnderWay);
-        var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
+        var fetch = RemoteConfig.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
         _ = ContinueFetchAsync(fetch);
     }
 
@@ -157,6 +172,9 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
     }
 
+    /// <summary>The module Init took (also from the worker that starts the modules), else this host's.</summary>
+    private CloudRemoteConfig RemoteConfig => mRemoteConfig ?? CloudRemoteConfig.DefaultInstance;
+
     private bool CanShowLog() => mSettings == null || mSettings.enable_log_analytics;
 
     private void RemoveMessagingHandlers()
@@ -190,21 +208,21 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         Debug.Log("Cloud services: initialising analytics, messaging and remote configuration.");
         if (enableCloudAnalytic)
         {
-            mAnalytics.Start();
+            mAnalytics.Start(mAnalyticsState!);
         }
         if (enableCloudMessage)
         {
-            _ = CloudMessaging.SubscribeAsync(topic);
+            _ = mMessaging!.ChangeSubscription(topic, subscribe: true);
             Development.Log("Cloud messaging initialised, subscribing to the topic " + topic + ".");
         }
         if (enableRemoteConfig)
         {
-            var remoteConfig = CloudRemoteConfig.DefaultInstance;
+            var remoteConfig = RemoteConfig;
             remoteConfig.ConfigSettings = remoteConfig.ConfigSettings with { IsDeveloperMode = true };
             FetchRemoteDataData(false);
             Development.Log("RemoteConfig configured and ready!");
         }
-        DoOnMainThread.QueueOnMainThread(static () => onCheckCloudDependencyFinish?.Invoke(true));
+        mMainThread!.Post(static () => Listeners.onCheckCloudDependencyFinish?.Invoke(true));
         mDependencyStepQueued.TrySetResult();
     }
 
@@ -229,7 +247,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
             Debug.Log("RemoteConfig Fetch encountered an error.");
         }
         await mDependencyStepQueued.Task.ConfigureAwait(false);
-        DoOnMainThread.QueueOnMainThread(failed ? OnFetchFailed : OnFetchDone);
+        (mMainThread ?? DoOnMainThread.ForCurrentHost).Post(failed ? OnFetchFailed : OnFetchDone);
         Interlocked.Decrement(ref mFetchesUnderWay);
     }
 
@@ -239,7 +257,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         {
             Development.Log("RemoteConfig fetch failed: the values held active stay in use.");
         }
-        onRemoteConfigFetchComplete?.Invoke(false);
+        Listeners.onRemoteConfigFetchComplete?.Invoke(false);
     }
 
     private void OnFetchDone()
@@ -266,6 +284,6 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
             default:
                 break;
         }
-        onRemoteConfigFetchComplete?.Invoke(true);
+        Listeners.onRemoteConfigFetchComplete?.Invoke(true);
     }
 }

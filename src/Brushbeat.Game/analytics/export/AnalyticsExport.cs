@@ -10,18 +10,16 @@ public static class AnalyticsExport
     /// <summary>The queue's folder inside the data folder.</summary>
     public const string QueueFolder = "analytics/export-queue";
 
-    private static readonly Lock sync = new();
-    private static AnalyticsExporter? sExporter;
-
-    static AnalyticsExport() => EngineLifetime.RegisterReset(Stop);
+    private static AnalyticsExportState State => GameContext.Current.Get<AnalyticsExportState>();
 
     public static AnalyticsExporter? Current
     {
         get
         {
-            lock (sync)
+            var state = State;
+            lock (state.Sync)
             {
-                return sExporter;
+                return state.Exporter;
             }
         }
     }
@@ -44,26 +42,30 @@ public static class AnalyticsExport
             QueueFolder = Path.Combine(Application.persistentDataPath, QueueFolder),
             ServiceVersion = Application.version,
         };
-        lock (sync)
+        var state = State;
+        lock (state.Sync)
         {
-            if (sExporter != null)
+            if (state.Exporter != null)
             {
                 return;
             }
-            sExporter = new AnalyticsExporter(settings, new OtlpEventSender(settings));
-            AnalyticsTap.Current = sExporter;
+            state.Exporter = new AnalyticsExporter(settings, new OtlpEventSender(settings));
+            AnalyticsTap.Current = state.Exporter;
         }
         Debug.Log("Analytics export: sending analytics to " + collector.GetLeftPart(UriPartial.Authority));
     }
 
     /// <summary>Puts what is recorded into the queue and stops sending; the queue waits for the next run.</summary>
-    public static void Stop()
+    public static void Stop() => Stop(State);
+
+    /// <summary>As <see cref="Stop()"/>, for the export of <paramref name="state"/>'s host (also when that host goes).</summary>
+    internal static void Stop(AnalyticsExportState state)
     {
         AnalyticsExporter? exporter;
-        lock (sync)
+        lock (state.Sync)
         {
-            exporter = sExporter;
-            sExporter = null;
+            exporter = state.Exporter;
+            state.Exporter = null;
             if (ReferenceEquals(AnalyticsTap.Current, exporter))
             {
                 AnalyticsTap.Current = null;

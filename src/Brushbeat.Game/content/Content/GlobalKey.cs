@@ -15,7 +15,7 @@ public sealed class GlobalKey
     public const int SALT_LENGTH = 8;
     public const string KEY_FILE = "BuildGame/ContentKey.json";
 
-    private static GlobalKey? sCurrent;
+    private static Held<GlobalKey> Loaded => GameContext.Current.Get<Held<GlobalKey>>();
 
     private readonly string mPassword;
     private readonly byte[] mSalt;
@@ -38,13 +38,13 @@ public sealed class GlobalKey
     }
 
     /// <summary>
-    /// The key the game decrypts its charts with, loaded once at start-up. Code that is handed a key
+    /// The key the game decrypts its charts with, loaded once at start-up and kept with the host. Code that is handed a key
     /// explicitly never reads this.
     /// </summary>
     public static GlobalKey? Current
     {
-        get => Volatile.Read(ref sCurrent);
-        set => Volatile.Write(ref sCurrent, value);
+        get => Loaded.Value;
+        set => Loaded.Value = value;
     }
 
     public ReadOnlySpan<byte> Salt => mSalt;

@@ -18,15 +18,13 @@ public static class AdOverlay
     private static readonly Color sBackdrop = new(0f, 0f, 0f, 0.85f);
     private static readonly Color sCloseColor = new(0.15f, 0.15f, 0.15f, 0.95f);
 
-    private static int sFullScreenShown;
-
-    static AdOverlay() => EngineLifetime.RegisterReset(static () => sFullScreenShown = 0);
+    private static AdOverlayCount Shown => GameContext.Current.Get<AdOverlayCount>();
 
     /// <summary>
     /// Whether a full-window ad is up. It covers the whole game, the back key included, as an ad's own
     /// screen does on a phone: the screens under it must not act on that key.
     /// </summary>
-    public static bool isFullScreenShowing => sFullScreenShown > 0;
+    public static bool isFullScreenShowing => Shown.FullScreen > 0;
 
     /// <summary>A full-window ad named <paramref name="name"/> with its creative in <paramref name="tint"/>.</summary>
     public static AdCard BuildFullScreen(string name, string badge, string headline, string message, Color tint)
@@ -50,12 +48,16 @@ public static class AdOverlay
         var close = closeRect.gameObject.AddComponent<Button>();
         AddText(closeRect.gameObject, "Label", "X", 72, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 140f)).fontStyle = FontStyle.Bold;
 
-        sFullScreenShown++;
+        Shown.FullScreen++;
         return new AdCard(root, creative, close, title, countdown);
     }
 
     /// <summary>A full-window ad built here has been taken down.</summary>
-    internal static void FullScreenClosed() => sFullScreenShown = Math.Max(0, sFullScreenShown - 1);
+    internal static void FullScreenClosed()
+    {
+        var shown = Shown;
+        shown.FullScreen = Math.Max(0, shown.FullScreen - 1);
+    }
 
     /// <summary>A banner of <paramref name="width"/> × <paramref name="height"/> banner units at one edge.</summary>
     public static AdStrip BuildStrip(string name, bool top, int width, int height, string text, Color tint)

@@ -10,49 +10,42 @@ namespace Brushbeat.Platform.Ads;
 /// </summary>
 public static class TestAdsSdk
 {
+    private static TestAdsState State => GameContext.Current.Get<TestAdsState>();
+
     public const string SDK_VERSION = "1.0.0";
 
     private const string LOG_PREFIX = "TestAds: ";
-
-    private static TestAdsSettings sSettings = new();
-    private static System.Random sFill = new(0);
-    private static bool sStarted;
-    private static string sAppKey = "";
-    private static readonly HashSet<TestAdsUnit> sUnits = [];
-    private static string sUserId = "";
-    private static bool sPaused;
-    private static TestAdsInterstitial sInterstitial = new();
-    private static TestAdsRewarded sRewarded = new();
-    private static TestAdsBanner sBanner = new();
-
-    static TestAdsSdk() => EngineLifetime.RegisterReset(Reset);
 
     /// <summary>How the network behaves; set before it starts (the executable fills it from the build settings and the command line).</summary>
     /// <exception cref="ArgumentException">A value is out of range.</exception>
     public static TestAdsSettings settings
     {
-        get => sSettings;
+        get => State.Settings;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             value.Validate();
-            sSettings = value;
-            sFill = new System.Random(value.seed);
+            State.Settings = value;
+            State.Fill = new System.Random(value.seed);
         }
     }
 
-    public static bool isStarted => sStarted;
+    public static bool isStarted => State.Started;
 
     /// <summary>Whether rewards are reported to the app; off, a video is rewarded on the network's side only.</summary>
-    public static bool clientSideCallbacks { get; private set; }
+    public static bool clientSideCallbacks
+    {
+        get => State.ClientSideCallbacks;
+        private set => State.ClientSideCallbacks = value;
+    }
 
-    public static string userId => sUserId;
+    public static string userId => State.UserId;
 
     /// <summary>The full-window ad showing now (interstitial, rewarded video, or a banner's landing screen), or null.</summary>
-    public static AdCard? shownAd => sInterstitial.shown ?? sRewarded.shown ?? sBanner.landing;
+    public static AdCard? shownAd => State.Interstitial.shown ?? State.Rewarded.shown ?? State.Banner.landing;
 
     /// <summary>The banner strip, or null when none is loaded.</summary>
-    public static AdStrip? banner => sBanner.strip;
+    public static AdStrip? banner => State.Banner.strip;
 
     public static void SetClientSideCallbacks(bool enabled) => clientSideCallbacks = enabled;
 
@@ -64,19 +57,19 @@ public static class TestAdsSdk
     public static void SetUserId(string userId)
     {
         ArgumentNullException.ThrowIfNull(userId);
-        sUserId = userId;
+        State.UserId = userId;
     }
 
     /// <summary>Writes what the integration lacks, or that it is complete, to the engine log; the app key is never written.</summary>
     public static void ValidateIntegration()
     {
-        Debug.Log(LOG_PREFIX + "integration check: SDK " + (sStarted ? "started" : "not started")
-            + ", app key " + (sAppKey.Length > 0 ? "set" : "missing")
+        Debug.Log(LOG_PREFIX + "integration check: SDK " + (State.Started ? "started" : "not started")
+            + ", app key " + (State.AppKey.Length > 0 ? "set" : "missing")
             + ", interstitial " + UnitState(TestAdsUnit.INTERSTITIAL)
             + ", rewarded video " + UnitState(TestAdsUnit.REWARDED_VIDEO)
             + ", banner " + UnitState(TestAdsUnit.BANNER)
             + ", client-side callbacks " + (clientSideCallbacks ? "on" : "off")
-            + (sSettings.is_test_build ? ", test build: no ad is shown" : ""));
+            + (State.Settings.is_test_build ? ", test build: no ad is shown" : ""));
     }
 
     /// <summary>Starts the SDK with <paramref name="appKey"/> and the given ad units; later calls add units.</summary>
@@ -89,30 +82,30 @@ public static class TestAdsSdk
         {
             throw new ArgumentException("Test ads: the app key is empty.", nameof(appKey));
         }
-        if (sSettings.fail_init)
+        if (State.Settings.fail_init)
         {
             throw new InvalidOperationException("Test ads: the network refused to start (fail_init).");
         }
-        if (!sStarted)
+        if (!State.Started)
         {
-            sStarted = true;
-            sAppKey = appKey;
+            State.Started = true;
+            State.AppKey = appKey;
             var runner = new GameObject("[TestAds]");
             Object.DontDestroyOnLoad(runner);
             runner.AddComponent<TestAdsRunner>();
         }
-        else if (appKey != sAppKey)
+        else if (appKey != State.AppKey)
         {
             Debug.LogWarning(LOG_PREFIX + "already started with another app key; the new key is ignored.");
         }
         foreach (var unit in adUnits)
         {
-            if (sUnits.Add(unit))
+            if (State.Units.Add(unit))
             {
                 Debug.Log(LOG_PREFIX + "ad unit " + unit + " started.");
                 if (unit == TestAdsUnit.REWARDED_VIDEO)
                 {
-                    sRewarded.BeginLoad(sSettings.load_delay);
+                    State.Rewarded.BeginLoad(State.Settings.load_delay);
                 }
             }
         }
@@ -121,97 +114,82 @@ public static class TestAdsSdk
     /// <summary>While the app is paused, loads and countdowns stand still.</summary>
     public static void OnApplicationPause(bool paused)
     {
-        sPaused = paused;
-        sBanner.OnApplicationPause(paused);
+        State.Paused = paused;
+        State.Banner.OnApplicationPause(paused);
     }
 
     public static void LoadInterstitial()
     {
         RequireUnit(TestAdsUnit.INTERSTITIAL);
-        sInterstitial.Load();
+        State.Interstitial.Load();
     }
 
-    public static bool IsInterstitialReady() => sStarted && sInterstitial.isReady;
+    public static bool IsInterstitialReady() => State.Started && State.Interstitial.isReady;
 
     public static void ShowInterstitial()
     {
         RequireUnit(TestAdsUnit.INTERSTITIAL);
-        sInterstitial.Show();
+        State.Interstitial.Show();
     }
 
-    public static bool IsRewardedVideoAvailable() => sStarted && sRewarded.isAvailable;
+    public static bool IsRewardedVideoAvailable() => State.Started && State.Rewarded.isAvailable;
 
     public static void ShowRewardedVideo(string? placementName = null)
     {
         RequireUnit(TestAdsUnit.REWARDED_VIDEO);
-        sRewarded.Show(placementName);
+        State.Rewarded.Show(placementName);
     }
 
     /// <summary>Loads a banner of <paramref name="width"/> × <paramref name="height"/> banner units and shows it at <paramref name="position"/>.</summary>
     public static void LoadBanner(int width, int height, TestAdsBannerPosition position, string? placementName = null)
     {
         RequireUnit(TestAdsUnit.BANNER);
-        sBanner.Load(width, height, position, placementName);
+        State.Banner.Load(width, height, position, placementName);
     }
 
-    public static void HideBanner() => sBanner.Hide();
+    public static void HideBanner() => State.Banner.Hide();
 
-    public static void DestroyBanner() => sBanner.Destroy();
+    public static void DestroyBanner() => State.Banner.Destroy();
 
     internal static void Tick(float dt)
     {
-        if (sPaused)
+        if (State.Paused)
         {
             return;
         }
-        sInterstitial.Tick(dt);
-        sRewarded.Tick(dt);
-        sBanner.Tick(dt);
+        State.Interstitial.Tick(dt);
+        State.Rewarded.Tick(dt);
+        State.Banner.Tick(dt);
     }
 
     /// <summary>Whether a load gets an ad, drawn from the seeded fill sequence.</summary>
     internal static bool Fills() =>
-        sSettings.fill_rate >= 1f || (sSettings.fill_rate > 0f && sFill.NextDouble() < sSettings.fill_rate);
+        State.Settings.fill_rate >= 1f || (State.Settings.fill_rate > 0f && State.Fill.NextDouble() < State.Settings.fill_rate);
 
     /// <summary>Why nothing may be shown now, or null when an ad may be shown.</summary>
     internal static TestAdsError? RefusedForShow()
     {
-        if (sSettings.is_test_build)
+        if (State.Settings.is_test_build)
         {
             Debug.LogWarning(LOG_PREFIX + "a test build shows no ads.");
             return new TestAdsError(TestAdsError.TEST_BUILD, "Ads are not shown in a test build");
         }
-        if (sSettings.fail_show)
+        if (State.Settings.fail_show)
         {
             return new TestAdsError(TestAdsError.SHOW_FAILED, "Show failed (fail_show)");
         }
-        return sInterstitial.shown != null || sRewarded.shown != null
+        return State.Interstitial.shown != null || State.Rewarded.shown != null
             ? new TestAdsError(TestAdsError.ALREADY_SHOWING, "Another ad is showing")
             : null;
     }
 
     private static void RequireUnit(TestAdsUnit unit)
     {
-        if (!sUnits.Contains(unit))
+        if (!State.Units.Contains(unit))
         {
             throw new InvalidOperationException("Test ads: the " + unit + " ad unit has not been started.");
         }
     }
 
-    private static string UnitState(TestAdsUnit unit) => sUnits.Contains(unit) ? "started" : "not started";
-
-    private static void Reset()
-    {
-        sSettings = new TestAdsSettings();
-        sFill = new System.Random(0);
-        sStarted = false;
-        sAppKey = "";
-        sUnits.Clear();
-        sUserId = "";
-        sPaused = false;
-        clientSideCallbacks = false;
-        sInterstitial = new TestAdsInterstitial();
-        sRewarded = new TestAdsRewarded();
-        sBanner = new TestAdsBanner();
-    }
+    private static string UnitState(TestAdsUnit unit) => State.Units.Contains(unit) ? "started" : "not started";
 }

@@ -3,9 +3,7 @@ namespace Brushbeat.Platform.Android;
 /// <summary>The desktop plug-ins that stand in for Android classes, by fully qualified class name.</summary>
 public static class AndroidPlugins
 {
-    private static readonly Dictionary<string, IAndroidPlugin> sPlugins = new(StringComparer.Ordinal);
-
-    static AndroidPlugins() => EngineLifetime.RegisterReset(sPlugins.Clear);
+    private static Dictionary<string, IAndroidPlugin> sPlugins => GameContext.Current.Get<AndroidPluginTable>().ByClassName;
 
     public static void Register(string className, IAndroidPlugin plugin)
     {

@@ -9,6 +9,8 @@ namespace Brushbeat.Platform.Attribution;
 /// </summary>
 public static class AttributionSdk
 {
+    private static AttributionState State => GameContext.Current.Get<AttributionState>();
+
     /// <summary>The SDK's own name for a session-opening event and its count parameter.</summary>
     public const string EVENT_OPENED_SESSION = "attr_opened_session";
     public const string PARAM_COUNT = "attr_count";
@@ -17,34 +19,22 @@ public static class AttributionSdk
 
     private const string InstalledMarker = "attribution/installed";
 
-    private static readonly SdkCallLog sCalls = new("attribution/calls.jsonl");
-    private static string sDevKey = "";
-    private static string sAppId = "";
-    private static bool sStarted;
+    public static SdkCallLog Calls => State.Calls;
 
-    static AttributionSdk() => EngineLifetime.RegisterReset(static () =>
-    {
-        sDevKey = "";
-        sAppId = "";
-        sStarted = false;
-    });
-
-    public static SdkCallLog Calls => sCalls;
-
-    public static bool IsStarted => sStarted;
+    public static bool IsStarted => State.Started;
 
     public static void SetDevKey(string devKey)
     {
         ArgumentNullException.ThrowIfNull(devKey);
-        sDevKey = devKey;
-        sCalls.Record("set_dev_key", json => json.WriteString("dev_key", SdkCallLog.Fingerprint(devKey)));
+        State.DevKey = devKey;
+        State.Calls.Record("set_dev_key", json => json.WriteString("dev_key", SdkCallLog.Fingerprint(devKey)));
     }
 
     public static void SetAppId(string appId)
     {
         ArgumentNullException.ThrowIfNull(appId);
-        sAppId = appId;
-        sCalls.Record("set_app_id", json => json.WriteString("app_id", appId));
+        State.AppId = appId;
+        State.Calls.Record("set_app_id", json => json.WriteString("app_id", appId));
     }
 
     /// <summary>Starts tracking; without a developer key the SDK stays stopped and says so, as the real one does.</summary>
@@ -53,16 +43,16 @@ public static class AttributionSdk
         ArgumentNullException.ThrowIfNull(devKey);
         if (devKey.Length > 0)
         {
-            sDevKey = devKey;
+            State.DevKey = devKey;
         }
-        sStarted = sDevKey.Length > 0;
-        sCalls.Record("start", json =>
+        State.Started = State.DevKey.Length > 0;
+        State.Calls.Record("start", json =>
         {
-            json.WriteString("dev_key", SdkCallLog.Fingerprint(sDevKey));
-            json.WriteString("app_id", sAppId);
-            json.WriteBoolean("started", sStarted);
+            json.WriteString("dev_key", SdkCallLog.Fingerprint(State.DevKey));
+            json.WriteString("app_id", State.AppId);
+            json.WriteBoolean("started", State.Started);
         });
-        if (!sStarted)
+        if (!State.Started)
         {
             Debug.LogWarning("Attribution SDK: no developer key; tracking stays off.");
         }
@@ -72,8 +62,8 @@ public static class AttributionSdk
     public static void GetConversionData(string objectName)
     {
         ArgumentNullException.ThrowIfNull(objectName);
-        sCalls.Record("get_conversion_data", json => json.WriteString("object", objectName));
-        if (!sStarted)
+        State.Calls.Record("get_conversion_data", json => json.WriteString("object", objectName));
+        if (!State.Started)
         {
             return;
         }
@@ -92,7 +82,7 @@ public static class AttributionSdk
 
     public static void ReportAppLaunch()
     {
-        sCalls.Record("app_launch", json => json.WriteBoolean("recorded", sStarted));
+        State.Calls.Record("app_launch", json => json.WriteBoolean("recorded", State.Started));
     }
 
     /// <summary>An in-app event with text values; dropped (and recorded as such) before the start.</summary>
@@ -100,8 +90,8 @@ public static class AttributionSdk
     {
         ArgumentNullException.ThrowIfNull(eventName);
         ArgumentNullException.ThrowIfNull(values);
-        var started = sStarted;
-        sCalls.Record("rich_event", json =>
+        var started = State.Started;
+        State.Calls.Record("rich_event", json =>
         {
             json.WriteString("name", eventName);
             json.WriteBoolean("recorded", started);

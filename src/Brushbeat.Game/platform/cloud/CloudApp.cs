@@ -8,29 +8,35 @@ public static class CloudApp
 {
     private const string ProbeFileName = ".probe";
 
-    static CloudApp() => EngineLifetime.RegisterReset(static () => SimulatedDependencyStatus = null);
+    private static CloudAppState State => GameContext.Current.Get<CloudAppState>();
 
     /// <summary>
     /// When set, the dependency check reports this status instead of checking, as a device without the
     /// services would (tests and the command line use it); null checks for real.
     /// </summary>
-    public static DependencyStatus? SimulatedDependencyStatus { get; set; }
+    public static DependencyStatus? SimulatedDependencyStatus
+    {
+        get => State.SimulatedDependencyStatus;
+        set => State.SimulatedDependencyStatus = value;
+    }
 
     /// <summary>The folder the modules keep their files in.</summary>
     public static string DataFolder => Path.Combine(Application.persistentDataPath, "cloud");
 
     /// <summary>Checks the modules' storage on a worker thread; the task ends there too.</summary>
-    public static Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(CheckDependencies);
-
-    private static DependencyStatus CheckDependencies()
+    public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        if (SimulatedDependencyStatus is { } simulated)
-        {
-            return simulated;
-        }
+        // Read here, on the host's thread: the worker has no host to look them up from.
+        var simulated = SimulatedDependencyStatus;
+        var folder = DataFolder;
+        return Task.Run(() => simulated ?? CheckDependencies(folder));
+    }
+
+    private static DependencyStatus CheckDependencies(string folder)
+    {
         try
         {
-            var probe = Path.Combine(DataFolder, ProbeFileName);
+            var probe = Path.Combine(folder, ProbeFileName);
             AtomicFile.WriteAllBytes(probe, "ok"u8);
             File.Delete(probe);
             return DependencyStatus.Available;

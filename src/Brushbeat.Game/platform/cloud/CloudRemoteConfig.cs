@@ -16,7 +16,7 @@ public sealed class CloudRemoteConfig
 
     private static readonly TimeSpan sThrottleWindow = TimeSpan.FromHours(1);
     private static readonly Lock sInstanceSync = new();
-    private static CloudRemoteConfig? sDefaultInstance;
+    private static Held<CloudRemoteConfig> Default => GameContext.Current.Get<Held<CloudRemoteConfig>>();
 
     private readonly Lock mSync = new();
     private readonly Dictionary<string, string> mDefaults = new(StringComparer.Ordinal);
@@ -29,28 +29,20 @@ public sealed class CloudRemoteConfig
     private DateTime mThrottledEndTime = DateTime.MinValue;
     private Task? mRunningFetch;
 
-    static CloudRemoteConfig() => EngineLifetime.RegisterReset(static () =>
-    {
-        lock (sInstanceSync)
-        {
-            sDefaultInstance = null;
-        }
-    });
-
     private CloudRemoteConfig(string statePath)
     {
         mStatePath = statePath;
         mState = LoadState(statePath);
     }
 
-    /// <summary>The module of this game, its state read from the data folder on first use.</summary>
+    /// <summary>The module of this host's game, its state read from the data folder on first use.</summary>
     public static CloudRemoteConfig DefaultInstance
     {
         get
         {
             lock (sInstanceSync)
             {
-                return sDefaultInstance ??= new CloudRemoteConfig(Path.Combine(CloudApp.DataFolder, StateFileName));
+                return Default.Value ??= new CloudRemoteConfig(Path.Combine(CloudApp.DataFolder, StateFileName));
             }
         }
     }

@@ -13,11 +13,12 @@ internal static class MessagingToken
     private const int TokenBytes = 32;
     private static readonly Lock sync = new();
 
+    /// <summary>The token kept in <paramref name="cloudFolder"/>, made there first when it has none.</summary>
     /// <exception cref="IOException">The token file could not be read or written.</exception>
     /// <exception cref="UnauthorizedAccessException">The cloud folder may not be written.</exception>
-    public static string GetOrCreate()
+    public static string GetOrCreate(string cloudFolder)
     {
-        var path = Path.Combine(CloudApp.DataFolder, FileName);
+        var path = Path.Combine(cloudFolder, FileName);
         lock (sync)
         {
             if (File.Exists(path))

@@ -16,7 +16,7 @@ public sealed class DebugConsole : MonoBehaviour
     /// <summary>The console's canvas draws above every screen and ad of the game.</summary>
     public const int SORTING_ORDER = 5000;
 
-    private static DebugConsole? sCurrent;
+    private static Held<DebugConsole> Stored => GameContext.Current.Get<Held<DebugConsole>>();
 
     public KeyCode toggleKey = KeyCode.BackQuote;
 
@@ -35,10 +35,8 @@ public sealed class DebugConsole : MonoBehaviour
     private Text mLogText = null!;
     private Text mInputText = null!;
 
-    static DebugConsole() => EngineLifetime.RegisterReset(static () => sCurrent = null);
-
     /// <summary>The console of the running scene, or none.</summary>
-    public static DebugConsole? Current => sCurrent;
+    public static DebugConsole? Current => Stored.Value;
 
     public ConsoleCommands Commands => mCommands ??= new ConsoleCommands(commandTypes);
 
@@ -77,7 +75,7 @@ public sealed class DebugConsole : MonoBehaviour
 
     protected override void Awake()
     {
-        sCurrent = this;
+        Stored.Value = this;
         BuildView();
         mPanel.SetActive(false);
     }
@@ -86,9 +84,9 @@ public sealed class DebugConsole : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(sCurrent, this))
+        if (ReferenceEquals(Stored.Value, this))
         {
-            sCurrent = null;
+            Stored.Value = null;
         }
     }
 

@@ -8,45 +8,41 @@ namespace Brushbeat.Platform.Social;
 /// </summary>
 public static class SocialSdk
 {
-    private static readonly SdkCallLog sCalls = new("social/calls.jsonl");
-    private static Action<bool>? sOnHideUnity;
-    private static bool sInitStarted;
-    private static bool sInterfaceOpen;
+    private static SocialState State => GameContext.Current.Get<SocialState>();
 
-    static SocialSdk() => EngineLifetime.RegisterReset(static () =>
+    public static SdkCallLog Calls => State.Calls;
+
+    public static bool IsInitialized
     {
-        IsInitialized = false;
-        SimulateInitFailure = false;
-        sOnHideUnity = null;
-        sInitStarted = false;
-        sInterfaceOpen = false;
-    });
-
-    public static SdkCallLog Calls => sCalls;
-
-    public static bool IsInitialized { get; private set; }
+        get => State.IsInitialized;
+        private set => State.IsInitialized = value;
+    }
 
     /// <summary>When set, the next initialisation completes without the SDK being initialised (tests, command line).</summary>
-    public static bool SimulateInitFailure { get; set; }
+    public static bool SimulateInitFailure
+    {
+        get => State.SimulateInitFailure;
+        set => State.SimulateInitFailure = value;
+    }
 
     /// <summary>Starts initialising; <paramref name="onInitComplete"/> runs in the next frame, whatever the outcome.</summary>
     public static void Init(Action onInitComplete, Action<bool> onHideUnity)
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
         ArgumentNullException.ThrowIfNull(onHideUnity);
-        if (sInitStarted)
+        if (State.InitStarted)
         {
             Debug.LogWarning("Social SDK: Init was called again; the first initialisation stands.");
             return;
         }
-        sInitStarted = true;
-        sOnHideUnity = onHideUnity;
-        sCalls.Record("init");
+        State.InitStarted = true;
+        State.OnHideUnity = onHideUnity;
+        State.Calls.Record("init");
         var fails = SimulateInitFailure;
         MainThreadQueue.Post(() =>
         {
             IsInitialized = !fails;
-            sCalls.Record("init_complete", json => json.WriteBoolean("initialized", IsInitialized));
+            State.Calls.Record("init_complete", json => json.WriteBoolean("initialized", IsInitialized));
             onInitComplete();
         });
     }
@@ -58,30 +54,30 @@ public static class SocialSdk
             Debug.LogWarning("Social SDK: ActivateApp before the SDK is initialised is ignored.");
             return;
         }
-        sCalls.Record("activate_app");
+        State.Calls.Record("activate_app");
     }
 
     /// <summary>The SDK's own interface (a login or share dialog) covers the game.</summary>
     public static void OpenInterface(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!IsInitialized || sInterfaceOpen)
+        if (!IsInitialized || State.InterfaceOpen)
         {
             return;
         }
-        sInterfaceOpen = true;
-        sCalls.Record("interface_open", json => json.WriteString("name", name));
-        sOnHideUnity?.Invoke(false);
+        State.InterfaceOpen = true;
+        State.Calls.Record("interface_open", json => json.WriteString("name", name));
+        State.OnHideUnity?.Invoke(false);
     }
 
     public static void CloseInterface()
     {
-        if (!sInterfaceOpen)
+        if (!State.InterfaceOpen)
         {
             return;
         }
-        sInterfaceOpen = false;
-        sCalls.Record("interface_close");
-        sOnHideUnity?.Invoke(true);
+        State.InterfaceOpen = false;
+        State.Calls.Record("interface_close");
+        State.OnHideUnity?.Invoke(true);
     }
 }

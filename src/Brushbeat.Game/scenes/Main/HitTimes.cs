@@ -22,9 +22,13 @@ public sealed class HitTimes : MonoBehaviour
         mOnNotesSet = OnNotesSet;
     }
 
-    public static HitTimes? Current { get; private set; }
+    private static Held<HitTimes> Stored => GameContext.Current.Get<Held<HitTimes>>();
 
-    static HitTimes() => EngineLifetime.RegisterReset(static () => Current = null);
+    public static HitTimes? Current
+    {
+        get => Stored.Value;
+        private set => Stored.Value = value;
+    }
 
     public int BallsMet => mOffsetsMs.Count;
 

@@ -15,9 +15,13 @@ public sealed class RunObserver : MonoBehaviour
     private string? mFailure;
     private int mDecidedFrame = -1;
 
-    public static RunObserver? Current { get; private set; }
+    private static Held<RunObserver> Stored => GameContext.Current.Get<Held<RunObserver>>();
 
-    static RunObserver() => EngineLifetime.RegisterReset(static () => Current = null);
+    public static RunObserver? Current
+    {
+        get => Stored.Value;
+        private set => Stored.Value = value;
+    }
 
     /// <summary>"win" or "lose" for the last run's end, "none" before any.</summary>
     public string Outcome => mOutcome;

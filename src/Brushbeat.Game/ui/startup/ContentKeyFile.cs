@@ -6,9 +6,7 @@ using Tivorent.Content;
 /// </summary>
 public static class ContentKeyFile
 {
-    // The key belongs to the game that read it: the next game (another assets folder) reads its own.
-    static ContentKeyFile() => EngineLifetime.RegisterReset(static () => GlobalKey.Current = null);
-
+    // The key is kept with the host that read it: the next host (another assets folder) reads its own.
     public static void LoadOnce()
     {
         if (GlobalKey.Current != null)

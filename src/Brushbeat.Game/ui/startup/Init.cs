@@ -44,10 +44,14 @@ public sealed class Init : MonoBehaviour
         WAITING = 3,
     }
 
-    static Init() => EngineLifetime.RegisterReset(static () => Current = null);
+    private static Held<Init> Stored => GameContext.Current.Get<Held<Init>>();
 
     /// <summary>The start-up screen of the loaded "Main", or none before it is built.</summary>
-    public static Init? Current { get; private set; }
+    public static Init? Current
+    {
+        get => Stored.Value;
+        private set => Stored.Value = value;
+    }
 
     public STATE State => mState;
 

@@ -15,24 +15,21 @@ public static class CloudAnalytics
     /// <summary>The recorder's name on the lines it hands to the analytics tap.</summary>
     public const string Source = "cloud";
 
-    private static readonly Lock sync = new();
-    private static volatile bool sCollectionEnabled;
-    private static JsonLinesWriter? sEvents;
-    private static JsonLinesWriter? sUserProperties;
-    private static string? sSessionId;
+    private static CloudAnalyticsState State => GameContext.Current.Get<CloudAnalyticsState>();
 
-    static CloudAnalytics() => EngineLifetime.RegisterReset(Close);
+    /// <summary>This host's analytics, for work started here that goes on on a worker thread.</summary>
+    internal static CloudAnalyticsState ForCurrentHost => State;
 
-    public static bool IsCollectionEnabled => sCollectionEnabled;
+    public static bool IsCollectionEnabled => State.CollectionEnabled;
 
-    public static void SetAnalyticsCollectionEnabled(bool enabled) => sCollectionEnabled = enabled;
+    public static void SetAnalyticsCollectionEnabled(bool enabled) => State.CollectionEnabled = enabled;
 
     public static void LogEvent(string name) => LogEvent(name, []);
 
     public static void LogEvent(string name, params Parameter[] parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        if (!sCollectionEnabled)
+        if (!State.CollectionEnabled)
         {
             return;
         }
@@ -51,7 +48,7 @@ public static class CloudAnalytics
         }
         var time = Time.timeProvider.GetUtcNow();
         var session = SessionId();
-        Record(ref sEvents, EventsFile, AnalyticsTap.EventKind, json =>
+        Record(ref State.Events, EventsFile, AnalyticsTap.EventKind, json =>
         {
             json.WriteStartObject();
             json.WriteString("time", time);
@@ -73,7 +70,7 @@ public static class CloudAnalytics
     /// <summary>Sets the user property <paramref name="name"/>; a null value clears it.</summary>
     public static void SetUserProperty(string name, string? property)
     {
-        if (!sCollectionEnabled)
+        if (!State.CollectionEnabled)
         {
             return;
         }
@@ -90,7 +87,7 @@ public static class CloudAnalytics
         }
         var time = Time.timeProvider.GetUtcNow();
         var session = SessionId();
-        Record(ref sUserProperties, UserPropertiesFile, AnalyticsTap.UserPropertyKind, json =>
+        Record(ref State.UserProperties, UserPropertiesFile, AnalyticsTap.UserPropertyKind, json =>
         {
             json.WriteStartObject();
             json.WriteString("time", time);
@@ -104,10 +101,10 @@ public static class CloudAnalytics
     /// <summary>Waits until everything recorded so far is in the files (shutdown, tests).</summary>
     public static void Flush()
     {
-        lock (sync)
+        lock (State.Sync)
         {
-            sEvents?.Flush();
-            sUserProperties?.Flush();
+            State.Events?.Flush();
+            State.UserProperties?.Flush();
         }
     }
 
@@ -119,9 +116,9 @@ public static class CloudAnalytics
 
     private static string SessionId()
     {
-        lock (sync)
+        lock (State.Sync)
         {
-            return sSessionId ??= Guid.NewGuid().ToString("N");
+            return State.SessionId ??= Guid.NewGuid().ToString("N");
         }
     }
 
@@ -137,22 +134,9 @@ public static class CloudAnalytics
 
     private static JsonLinesWriter Writer(ref JsonLinesWriter? writer, string file)
     {
-        lock (sync)
+        lock (State.Sync)
         {
             return writer ??= new JsonLinesWriter(Path.Combine(Application.persistentDataPath, file));
-        }
-    }
-
-    private static void Close()
-    {
-        lock (sync)
-        {
-            sEvents?.Dispose();
-            sUserProperties?.Dispose();
-            sEvents = null;
-            sUserProperties = null;
-            sSessionId = null;
-            sCollectionEnabled = false;
         }
     }
 }

@@ -13,9 +13,12 @@ public sealed class CloudAnalyticsModule
     public bool IsCloudAnalyticInitSuccess => mIsInitSuccess;
 
     /// <summary>Part of the module start, after the dependency check succeeded (worker thread).</summary>
-    public void Start()
+    public void Start() => Start(CloudAnalytics.ForCurrentHost);
+
+    /// <summary>As <see cref="Start()"/>, on the analytics of the host that was current when the worker was started.</summary>
+    internal void Start(CloudAnalyticsState analytics)
     {
-        CloudAnalytics.SetAnalyticsCollectionEnabled(true);
+        analytics.CollectionEnabled = true;
         mIsInitSuccess = true;
     }
 
