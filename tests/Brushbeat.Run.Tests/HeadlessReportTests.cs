@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brushbeat.Cli;
+using Brushbeat.Gameplay;
 using Brushbeat.Run;
 
 namespace Brushbeat.Run.Tests;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Brushbeat.UI.Startup;
 
 namespace Brushbeat.Game.Tests.Flows;
 

@@ -1,5 +1,8 @@
 using Brushbeat.Engine.UI;
 using Brushbeat.Game.Tests.Loading;
+using Brushbeat.Loading;
+using Brushbeat.Scenes.Main;
+using Brushbeat.UI.Events;
 
 namespace Brushbeat.Game.Tests.Flows;
 

@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+using Brushbeat.Scenes.Main;
 using Brushbeat.Templates;
 
 namespace Brushbeat.Game.Tests.Flows;

@@ -1,3 +1,6 @@
+using Brushbeat.Bot;
+using Brushbeat.Scenes.Main;
+
 namespace Brushbeat.Game.Tests.Flows;
 
 /// <summary>

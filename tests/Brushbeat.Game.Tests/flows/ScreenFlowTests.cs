@@ -1,4 +1,6 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
 
 namespace Brushbeat.Game.Tests.Flows;
 

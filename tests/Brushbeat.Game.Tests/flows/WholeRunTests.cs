@@ -1,3 +1,5 @@
+using Brushbeat.Scenes.Main;
+
 namespace Brushbeat.Game.Tests.Flows;
 
 /// <summary>Whole runs of every demo song, headless on the packaged assets.</summary>

@@ -1,3 +1,4 @@
+using Brushbeat.Data.MySongs;
 using Brushbeat.Game.Tests.Content;
 using Tivorent.Data;
 

@@ -1,3 +1,6 @@
+using Brushbeat.Data.MySongs;
+using Brushbeat.Scenes.Main;
+using Brushbeat.UI;
 using Defines;
 
 namespace Brushbeat.Game.Tests.Import;

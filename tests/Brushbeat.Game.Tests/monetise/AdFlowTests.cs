@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brushbeat.Platform.Ads;
 using Brushbeat.Platform.Cloud;
+using Brushbeat.Scenes.Main;
 using Defines;
 using Tivorent.Utils;
 using EngineAnalytics = Brushbeat.Engine.Analytics;

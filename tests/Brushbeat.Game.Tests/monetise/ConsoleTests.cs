@@ -1,4 +1,5 @@
 using Brushbeat.Platform.Console;
+using Brushbeat.UI.Console;
 
 namespace Brushbeat.Game.Tests.Monetise;
 

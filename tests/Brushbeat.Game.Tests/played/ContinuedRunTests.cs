@@ -1,3 +1,5 @@
+using Brushbeat.Scenes.Main;
+
 
 namespace Brushbeat.Game.Tests.Played;
 

@@ -1,4 +1,6 @@
+using Brushbeat.Data;
 using Brushbeat.Engine.UI;
+using Brushbeat.Scenes.Main;
 using Tivorent.Content;
 using Tivorent.Data;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brushbeat.Engine.UI;
+using Brushbeat.Gameplay;
 using Brushbeat.Platform.Ads;
+using Brushbeat.Scenes.Main;
 
 namespace Brushbeat.Game.Tests.Played;
 

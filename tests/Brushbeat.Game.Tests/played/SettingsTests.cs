@@ -1,4 +1,7 @@
+using Brushbeat.Data;
 using Brushbeat.Engine.UI;
+using Brushbeat.Gameplay;
+using Brushbeat.UI.Settings;
 
 namespace Brushbeat.Game.Tests.Played;
 

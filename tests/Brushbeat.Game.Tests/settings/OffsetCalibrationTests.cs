@@ -1,3 +1,5 @@
+using Brushbeat.UI.Settings;
+
 namespace Brushbeat.Game.Tests.Settings;
 
 public sealed class OffsetCalibrationTests

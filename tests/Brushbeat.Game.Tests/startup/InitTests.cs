@@ -1,5 +1,6 @@
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Cloud;
+using Brushbeat.UI.Events;
 using Defines;
 using Tivorent.Utils;
 

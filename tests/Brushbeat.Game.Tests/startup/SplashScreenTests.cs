@@ -1,3 +1,5 @@
+using Brushbeat.Scenes.Splash;
+
 namespace Brushbeat.Game.Tests.Startup;
 
 public sealed class SplashScreenTests : IDisposable

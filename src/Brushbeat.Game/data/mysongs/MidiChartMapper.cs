@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using Tivorent.Data;
 
+namespace Brushbeat.Data.MySongs;
+
 /// <summary>
 /// Makes a plain Standard MIDI file into a chart the game can read: when any note lies outside every
 /// difficulty's range, every note number is moved into the Easy range by pitch order (the lowest pitch of

@@ -1,5 +1,7 @@
 using Defines;
 
+namespace Brushbeat.Data.MySongs;
+
 /// <summary>
 /// The player's own songs: a folder of the data folder that holds each imported song's encrypted chart and
 /// audio under the song's id, and their song list. The list stores bare ids as paths, so the data folder

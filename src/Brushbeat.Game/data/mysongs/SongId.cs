@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace Brushbeat.Data.MySongs;
+
 /// <summary>
 /// Ids and titles of imported songs. An id is also the name of the song's files, so it is made only of
 /// lower-case ASCII letters, digits and dashes, whatever the title or file name it came from.

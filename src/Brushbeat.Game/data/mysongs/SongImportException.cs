@@ -1,3 +1,5 @@
+namespace Brushbeat.Data.MySongs;
+
 /// <summary>A song the player asked to import cannot become a level; the message says what to change.</summary>
 public sealed class SongImportException : Exception
 {

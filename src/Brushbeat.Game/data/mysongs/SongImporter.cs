@@ -1,8 +1,11 @@
 using System.Globalization;
+using Brushbeat.Gameplay;
 using Defines;
 using Tivorent.Content;
 using Tivorent.Data;
 using Tivorent.Synth.BinaryContent;
+
+namespace Brushbeat.Data.MySongs;
 
 /// <summary>
 /// Turns a plain Standard MIDI file and an MP3 into one of the player's own songs: the chart mapped into

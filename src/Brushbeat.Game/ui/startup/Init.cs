@@ -1,5 +1,7 @@
+using Brushbeat.Data.MySongs;
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Cloud;
+using Brushbeat.UI.Startup;
 using Defines;
 using Tivorent.Utils;
 

@@ -1,6 +1,8 @@
 using Brushbeat.Platform.Console;
 using Tivorent.Utils;
 
+namespace Brushbeat.UI.Console;
+
 /// <summary>
 /// Shows the debug console open once the services have hidden it at start, and types the given commands
 /// into it when the ad layer has had time to start (a scripted session, from the command line).

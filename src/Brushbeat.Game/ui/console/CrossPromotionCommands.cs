@@ -3,6 +3,8 @@ using Brushbeat.Platform.Console;
 using Tivorent.CrossPromotion;
 using Tivorent.Utils;
 
+namespace Brushbeat.UI.Console;
+
 /// <summary>
 /// Console commands that start the maker's cross-promotion (nothing in the game starts it on its own)
 /// and show its three kinds of house ad. The plug-in's secret key comes from the build settings.

@@ -1,6 +1,8 @@
 using Brushbeat.Platform.Cloud;
 using Brushbeat.Platform.Console;
 
+namespace Brushbeat.UI.Console;
+
 /// <summary>A console command that drops a cloud message on this device, as the messaging service would deliver it.</summary>
 public sealed class MessagingCommands
 {
