@@ -1,4 +1,4 @@
-using Brushbeat.Data.MySongs;
+using Brushbeat.Data.Import;
 using Brushbeat.Engine.UI;
 using Tivorent.Content;
 

@@ -1,6 +1,6 @@
 using Brushbeat.Cli;
 using Brushbeat.Data;
-using Brushbeat.Data.MySongs;
+using Brushbeat.Data.Import;
 using Brushbeat.UI.Startup;
 using Defines;
 using Tivorent.Content;
