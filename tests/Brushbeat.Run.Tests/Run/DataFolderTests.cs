@@ -1,4 +1,5 @@
 using Brushbeat.Cli;
+using Brushbeat.Engine.Testing;
 using Brushbeat.Run;
 using Brushbeat.Testing;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brushbeat.Testing;
+namespace Brushbeat.Engine.Testing;
 
 /// <summary>
 /// Makes a folder refuse new files, renames and deletions until disposed, as a read-only mount or a

@@ -1,4 +1,4 @@
-namespace Brushbeat.Testing;
+namespace Brushbeat.Engine.Testing;
 
 /// <summary>
 /// A fresh headless game for one test: its own temporary data folder, a seeded random, a fixed frame

@@ -1,4 +1,4 @@
-namespace Brushbeat.Testing;
+namespace Brushbeat.Engine.Testing;
 
 /// <summary>An ordered list of named events that test behaviours append to.</summary>
 public sealed class EventRecorder

@@ -1,4 +1,4 @@
-namespace Brushbeat.Testing;
+namespace Brushbeat.Engine.Testing;
 
 /// <summary>One engine log line seen by a <see cref="TestHost"/>.</summary>
 public readonly record struct LogLine(LogType Type, string Text);
