@@ -1,8 +1,10 @@
+using Brushbeat.Desktop.Rendering;
+using Brushbeat.Desktop.Tests.Window;
 using Brushbeat.Engine;
 using Material = Brushbeat.Engine.Material;
 using Texture2D = Brushbeat.Engine.Texture2D;
 
-namespace Brushbeat.Desktop.Tests.Window;
+namespace Brushbeat.Desktop.Tests.Rendering;
 
 /// <summary>The painting's operations on the real device: a render texture copied onto itself through a brush.</summary>
 [Collection(WindowCollection.Name)]
@@ -110,7 +112,7 @@ public sealed class BlitTests : IDisposable
     /// <summary>The layer's current pixels, addressed with (0, 0) at the bottom-left like texture coordinates.</summary>
     private static Func<int, int, (int, int, int)> Read(RenderTexture layer)
     {
-        var copy = Rendering.RenderTargetPair.Of(layer)!.ReadFront();
+        var copy = RenderTargetPair.Of(layer)!.ReadFront();
         return (x, y) =>
         {
             var i = ((y * layer.width) + x) * 4;

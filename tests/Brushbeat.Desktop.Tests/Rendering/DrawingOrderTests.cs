@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brushbeat.Desktop.Rendering;
 
-namespace Brushbeat.Desktop.Tests.Drawing;
+namespace Brushbeat.Desktop.Tests.Rendering;
 
 /// <summary>Opaque batches go out nearest first by how far they reach, so a wide ground drawn under the track comes last.</summary>
 public sealed class DrawingOrderTests

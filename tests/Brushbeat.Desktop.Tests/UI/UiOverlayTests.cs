@@ -1,7 +1,7 @@
 using Brushbeat.Desktop.UI;
 using Brushbeat.Engine.UI;
 
-namespace Brushbeat.Desktop.Tests.Drawing;
+namespace Brushbeat.Desktop.Tests.UI;
 
 public sealed class UiOverlayTests
 {

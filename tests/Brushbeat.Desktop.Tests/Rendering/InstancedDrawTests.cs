@@ -1,10 +1,11 @@
 using System.Numerics;
+using Brushbeat.Desktop.Tests.Window;
 using Brushbeat.Desktop.Window;
 using Brushbeat.Engine;
 using Material = Brushbeat.Engine.Material;
 using Texture2D = Brushbeat.Engine.Texture2D;
 
-namespace Brushbeat.Desktop.Tests.Window;
+namespace Brushbeat.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Copies of one mesh that share a draw: paint-ball cubes, each with its own material that differs only in
