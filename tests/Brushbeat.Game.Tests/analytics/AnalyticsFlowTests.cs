@@ -20,7 +20,7 @@ public sealed class AnalyticsFlowTests : IDisposable
     private const string AdvertisingId = "0badc0de-5e47-4e11-a11d-5ec2e7000001";
 
     // The build's analytics export is on, to a collector on this machine: it is swept for secrets too.
-    private readonly Platform.Export.TestCollector mCollector = new();
+    private readonly Export.TestCollector mCollector = new();
 
     public void Dispose() => mCollector.Dispose();
 

@@ -4,7 +4,7 @@ using Google.Protobuf;
 using Opentelemetry.Proto.Collector.Logs.V1;
 using Opentelemetry.Proto.Logs.V1;
 
-namespace Brushbeat.Game.Tests.Platform.Export;
+namespace Brushbeat.Game.Tests.Analytics.Export;
 
 /// <summary>
 /// A minimal OTLP/HTTP logs endpoint on 127.0.0.1: takes POST /v1/logs, decodes the protobuf request

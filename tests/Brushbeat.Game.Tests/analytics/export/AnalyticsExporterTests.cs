@@ -1,7 +1,7 @@
 using Brushbeat.Platform.Export;
 using Opentelemetry.Proto.Common.V1;
 
-namespace Brushbeat.Game.Tests.Platform.Export;
+namespace Brushbeat.Game.Tests.Analytics.Export;
 
 /// <summary>The analytics export against a real OTLP/HTTP endpoint on this machine, which is down at first.</summary>
 public sealed class AnalyticsExporterTests : IDisposable
