@@ -1,6 +1,10 @@
+using Brushbeat.Bot;
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Ads;
 using Brushbeat.Platform.Cloud;
+using Brushbeat.Scenes;
+using Brushbeat.Scenes.Main;
+using Brushbeat.UI.Events;
 using Defines;
 using Tivorent.Data;
 using Tivorent.Utils;

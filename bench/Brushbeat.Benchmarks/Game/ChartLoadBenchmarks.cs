@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Brushbeat.Benchmarks.Content;
 using Brushbeat.Engine;
+using Brushbeat.Scenes;
 using Tivorent.Content;
 using Tivorent.Data;
 

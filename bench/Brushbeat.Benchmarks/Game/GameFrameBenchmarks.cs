@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Brushbeat.Bot;
 using Brushbeat.Engine;
+using Brushbeat.Scenes;
 using Tivorent.Data;
 
 namespace Brushbeat.Benchmarks.Game;

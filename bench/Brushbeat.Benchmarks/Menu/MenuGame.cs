@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Brushbeat.Engine;
 using Brushbeat.Engine.UI;
+using Brushbeat.Scenes;
 
 namespace Brushbeat.Benchmarks.Menu;
 

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Brushbeat.Engine;
 using Brushbeat.Engine.UI;
+using Brushbeat.Scenes.Main;
 
 namespace Brushbeat.Benchmarks.Menu;
 

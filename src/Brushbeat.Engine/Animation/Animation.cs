@@ -37,8 +37,6 @@ public sealed class Animation : MonoBehaviour
     /// <summary>Seconds into the current clip, loops counted.</summary>
     public float time => mPlayback.time;
 
-    public int GetClipCount() => mClips.Count;
-
     /// <summary>Adds <paramref name="newClip"/> under <paramref name="newName"/> (its own name when not given), replacing a clip of that name.</summary>
     public void AddClip(AnimationClip newClip, string? newName = null)
     {
@@ -51,12 +49,6 @@ public sealed class Animation : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(name);
         return mClips.GetValueOrDefault(name);
-    }
-
-    public void RemoveClip(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        mClips.Remove(name);
     }
 
     /// <summary>Plays the default clip from its start; false when there is none.</summary>

@@ -58,13 +58,6 @@ public sealed class AnimationClip
     /// <summary>Calls <paramref name="functionName"/> when playback reaches <paramref name="time"/>.</summary>
     public AnimationClip AddEvent(float time, string functionName) => AddEvent(new AnimationEvent(time, functionName));
 
-    /// <summary>Poses <paramref name="root"/> and the objects below it as the clip has them at <paramref name="time"/>.</summary>
-    public void SampleAnimation(GameObject root, float time)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        Sample(Resolve(root.transform), time);
-    }
-
     /// <summary>The transform each curve drives, in curve order (null where the path finds nothing).</summary>
     internal Transform?[] Resolve(Transform root)
     {

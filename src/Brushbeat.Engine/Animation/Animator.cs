@@ -26,8 +26,6 @@ public sealed class Animator : MonoBehaviour
 
     public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
 
-    public int layerCount => runtimeAnimatorController?.layers.Count ?? 0;
-
     /// <summary>
     /// Switches <paramref name="layer"/> (−1: the first layer that has the state) to <paramref name="stateName"/>
     /// at <paramref name="normalizedTime"/> (0 start, 1 end). Without a time, a state already playing keeps
@@ -63,12 +61,6 @@ public sealed class Animator : MonoBehaviour
     {
         ArgumentNullException.ThrowIfNull(name);
         mTriggers.Add(name);
-    }
-
-    public void ResetTrigger(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        mTriggers.Remove(name);
     }
 
     public bool IsTriggerSet(string name) => mTriggers.Contains(name);

@@ -15,16 +15,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public static Color blue => new(0f, 0f, 1f);
 
-    public static Color yellow => new(1f, 0.92156863f, 0.015686275f);
-
-    public static Color cyan => new(0f, 1f, 1f);
-
-    public static Color magenta => new(1f, 0f, 1f);
-
-    public static Color gray => new(0.5f, 0.5f, 0.5f);
-
-    public static Color grey => gray;
-
     public static Color clear => new(0f, 0f, 0f, 0f);
 
     public static Color Lerp(Color from, Color to, float t)
@@ -44,10 +34,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
 
     public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    public Vector4 ToVector4() => this;
-
-    public static Color FromVector4(Vector4 v) => v;
 
     public static Color Multiply(Color x, Color y) => x * y;
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Brushbeat.Engine;
 
-/// <summary>Parses and formats HTML-style colour texts.</summary>
+/// <summary>Parses HTML-style colour texts.</summary>
 public static class ColorUtility
 {
     /// <summary>
@@ -40,13 +40,7 @@ public static class ColorUtility
         }
     }
 
-    /// <summary>"RRGGBBAA" in upper case, without the number sign.</summary>
-    public static string ToHtmlStringRGBA(Color color) => string.Create(CultureInfo.InvariantCulture,
-        $"{ToByte(color.r):X2}{ToByte(color.g):X2}{ToByte(color.b):X2}{ToByte(color.a):X2}");
-
     private static float Nibble(uint value, int shift) => ((value >> shift) & 0xF) * 17 / 255f;
 
     private static float Byte(uint value, int shift) => ((value >> shift) & 0xFF) / 255f;
-
-    private static int ToByte(float component) => (int)MathF.Round(Mathf.Clamp01(component) * 255f);
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// The engine-style names on the System.Numerics types: <c>Quaternion.Euler</c>, <c>Vector3.forward</c>,
-/// <c>Vector3.MoveTowards</c> and friends.
+/// The engine-style names on the System.Numerics types: <c>Quaternion.Euler</c>,
+/// <c>Quaternion.LookRotation</c>, <c>eulerAngles</c> and <c>Vector3.MoveTowards</c>.
 /// </summary>
 public static class MathExtensions
 {
@@ -19,8 +19,6 @@ public static class MathExtensions
         public static Quaternion LookRotation(Vector3 forward) => Rotations.LookRotation(forward, Vector3.UnitY);
 
         public static Quaternion LookRotation(Vector3 forward, Vector3 up) => Rotations.LookRotation(forward, up);
-
-        public static Quaternion identity => Quaternion.Identity;
     }
 
     extension(Quaternion q)
@@ -30,22 +28,6 @@ public static class MathExtensions
 
     extension(Vector3)
     {
-        public static Vector3 zero => Vector3.Zero;
-
-        public static Vector3 one => Vector3.One;
-
-        public static Vector3 forward => Vector3.UnitZ;
-
-        public static Vector3 back => -Vector3.UnitZ;
-
-        public static Vector3 up => Vector3.UnitY;
-
-        public static Vector3 down => -Vector3.UnitY;
-
-        public static Vector3 right => Vector3.UnitX;
-
-        public static Vector3 left => -Vector3.UnitX;
-
         public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
         {
             var delta = target - current;
@@ -56,12 +38,5 @@ public static class MathExtensions
             }
             return current + (delta / distance * maxDistanceDelta);
         }
-    }
-
-    extension(Vector3 v)
-    {
-        public float magnitude => v.Length();
-
-        public Vector3 normalized => v.LengthSquared() < 1e-18f ? Vector3.Zero : Vector3.Normalize(v);
     }
 }

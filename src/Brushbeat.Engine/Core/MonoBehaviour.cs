@@ -50,8 +50,6 @@ public abstract class MonoBehaviour : Behaviour
 
     public void StopCoroutine(IEnumerator? routine) => RoutineRunner.Stop(this, routine);
 
-    public void StopAllCoroutines() => RoutineRunner.StopAll(this);
-
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="time"/> seconds of game time.</summary>
     public void Invoke(string methodName, float time) => InvokeScheduler.Schedule(this, methodName, time, -1f);
 

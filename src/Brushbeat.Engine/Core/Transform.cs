@@ -171,8 +171,6 @@ public sealed class Transform : Component
         mParent.mChildren.Insert(Math.Clamp(index, 0, mParent.mChildren.Count), this);
     }
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
-
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public bool IsChildOf(Transform other)
@@ -265,12 +263,6 @@ public sealed class Transform : Component
         position = worldPosition;
     }
 
-    public void SetLocalPositionAndRotation(Vector3 newLocalPosition, Quaternion newLocalRotation)
-    {
-        mLocalPosition = newLocalPosition;
-        localRotation = newLocalRotation;
-    }
-
     /// <summary>Rotates by Euler angles in degrees, about the object's own axes or the world's.</summary>
     public void Rotate(Vector3 eulers, Space relativeTo = Space.Self) => ApplyRotation(Rotations.Euler(eulers), relativeTo);
 
@@ -298,13 +290,7 @@ public sealed class Transform : Component
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
-
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
-
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
-
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
 
     internal void RemoveChildForDestroy(Transform child) => mChildren.Remove(child);
 

@@ -40,11 +40,6 @@ public static class SystemInfo
         }
     }
 
-    /// <summary>Memory available to the game in megabytes (a container's limit when there is one).</summary>
-    public static int systemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-
-    public static int processorCount => Environment.ProcessorCount;
-
     private static string ReadDeviceModel()
     {
         if (OperatingSystem.IsLinux())

@@ -11,16 +11,8 @@ public static class ShortcutExtensions
 {
     private static readonly Func<object, Vector3> sGetLocalScale = static o => ((Transform)o).localScale;
     private static readonly Action<object, Vector3> sSetLocalScale = static (o, v) => ((Transform)o).localScale = v;
-    private static readonly Func<object, Vector3> sGetPosition = static o => ((Transform)o).position;
-    private static readonly Action<object, Vector3> sSetPosition = static (o, v) => ((Transform)o).position = v;
-    private static readonly Func<object, Vector3> sGetLocalPosition = static o => ((Transform)o).localPosition;
-    private static readonly Action<object, Vector3> sSetLocalPosition = static (o, v) => ((Transform)o).localPosition = v;
-    private static readonly Func<object, Vector3> sGetLocalEuler = static o => ((Transform)o).localEulerAngles;
-    private static readonly Action<object, Vector3> sSetLocalEuler = static (o, v) => ((Transform)o).localEulerAngles = v;
     private static readonly Func<object, float> sGetVolume = static o => ((AudioSource)o).volume;
     private static readonly Action<object, float> sSetVolume = static (o, v) => ((AudioSource)o).volume = v;
-    private static readonly Func<object, Color> sGetColor = static o => ((Graphic)o).color;
-    private static readonly Action<object, Color> sSetColor = static (o, c) => ((Graphic)o).color = c;
     private static readonly Func<object, float> sGetAlpha = static o => ((Graphic)o).color.a;
     private static readonly Action<object, float> sSetAlpha = static (o, a) => ((Graphic)o).color = ((Graphic)o).color with { a = a };
 
@@ -33,36 +25,11 @@ public static class ShortcutExtensions
     public static TweenerCore<Vector3> DOScale(this Transform transform, float endValue, float duration) =>
         transform.DOScale(new Vector3(endValue), duration);
 
-    public static TweenerCore<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, sGetPosition, sSetPosition, endValue, duration, TweenLerp.Vector3);
-    }
-
-    public static TweenerCore<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, sGetLocalPosition, sSetLocalPosition, endValue, duration, TweenLerp.Vector3);
-    }
-
-    /// <summary>Turns to the given local Euler angles, interpolating each angle (no shortest-path wrap).</summary>
-    public static TweenerCore<Vector3> DOLocalRotate(this Transform transform, Vector3 endEulerAngles, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return On(transform, sGetLocalEuler, sSetLocalEuler, endEulerAngles, duration, TweenLerp.Vector3);
-    }
-
     /// <summary>Fades the volume to <paramref name="endValue"/> (0 to 1).</summary>
     public static TweenerCore<float> DOFade(this AudioSource source, float endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(source);
         return On(source, sGetVolume, sSetVolume, Mathf.Clamp01(endValue), duration, TweenLerp.Float);
-    }
-
-    public static TweenerCore<Color> DOColor(this Graphic graphic, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        return On(graphic, sGetColor, sSetColor, endValue, duration, TweenLerp.Color);
     }
 
     /// <summary>Fades the colour's alpha to <paramref name="endValue"/>, keeping its hue.</summary>

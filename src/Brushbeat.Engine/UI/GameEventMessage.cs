@@ -14,7 +14,5 @@ public sealed class GameEventMessage
 
     public GameObject? source { get; }
 
-    public bool hasSource => source != null;
-
     public override string ToString() => source == null ? eventName : $"{eventName} from {source.name}";
 }

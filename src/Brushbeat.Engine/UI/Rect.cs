@@ -32,8 +32,6 @@ public readonly record struct Rect(float x, float y, float width, float height)
     /// <summary>Inclusive of the minimum edges, exclusive of the maximum ones, so touching rectangles never both hit.</summary>
     public bool Contains(Vector2 point) => point.X >= x && point.X < xMax && point.Y >= y && point.Y < yMax;
 
-    public bool Overlaps(Rect other) => other.xMax > x && other.x < xMax && other.yMax > y && other.y < yMax;
-
     /// <summary>The common part of both rectangles; an empty rectangle at the nearest corner when they do not meet.</summary>
     public Rect Intersect(Rect other)
     {

@@ -27,11 +27,6 @@ public sealed class Text : Graphic
 
     public bool bold => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
 
-    /// <summary>Width the text needs on one line per '\n', in canvas units.</summary>
-    public float preferredWidth => UIFonts.metrics.Measure(text, fontSize, bold).X;
-
-    public float preferredHeight => UIFonts.metrics.Measure(text, fontSize, bold).Y;
-
     internal override void AddDrawCommands(List<UIDrawCommand> commands, in UIDrawContext context)
     {
         if (text.Length == 0)

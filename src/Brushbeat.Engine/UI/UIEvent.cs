@@ -9,8 +9,6 @@ public sealed class UIEvent
 {
     private Action[] mListeners = [];
 
-    public int listenerCount => mListeners.Length;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -29,8 +27,6 @@ public sealed class UIEvent
         Array.Copy(mListeners, index + 1, next, index, next.Length - index);
         mListeners = next;
     }
-
-    public void RemoveAllListeners() => mListeners = [];
 
     public void Invoke()
     {

@@ -1,6 +1,8 @@
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Ads;
 
+namespace Brushbeat.Bot;
+
 /// <summary>
 /// Plays a run like a player would: touches to start, then drags the pointer so the runner heads for the
 /// next paint ball ahead and keeps clear of the walls beside it. It reads only what is on the track (the

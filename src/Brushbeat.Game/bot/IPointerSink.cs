@@ -1,3 +1,5 @@
+namespace Brushbeat.Bot;
+
 /// <summary>
 /// Where the autoplay bot puts its finger: into the input the host reads, so the game sees the bot's
 /// pointer exactly as it sees a player's. The pointer takes effect from the next frame's input.

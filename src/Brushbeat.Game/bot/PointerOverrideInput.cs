@@ -1,3 +1,5 @@
+namespace Brushbeat.Bot;
+
 /// <summary>
 /// An input source that passes a window's input through and, while the bot steers, replaces the primary
 /// pointer with the bot's. Keys and the other buttons stay the player's, so the window keeps working.

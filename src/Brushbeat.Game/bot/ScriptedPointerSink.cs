@@ -1,3 +1,5 @@
+namespace Brushbeat.Bot;
+
 /// <summary>The bot's pointer in a headless run: the host's scripted input, as a test would press it.</summary>
 public sealed class ScriptedPointerSink(ScriptedInputSource input) : IPointerSink
 {

@@ -1,5 +1,7 @@
 using Tivorent.Data;
 
+namespace Brushbeat.Data;
+
 /// <summary>The difficulties by the names the command line takes and the song card shows.</summary>
 public static class DifficultyNames
 {

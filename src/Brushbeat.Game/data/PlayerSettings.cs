@@ -1,3 +1,5 @@
+namespace Brushbeat.Data;
+
 /// <summary>
 /// The player's settings, kept in the preference store beside the profile and applied the moment they
 /// change: music and effects volume, the audio offset, fullscreen and the graphics quality level. The

@@ -1,5 +1,6 @@
-using Tivorent.Data;
+using Brushbeat.Data;
 using Defines;
+using Tivorent.Data;
 
 /// <summary>
 /// The player's profile in the preference store, as JSON under one key. Once loaded its song list is the

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Defines;
 
+namespace Brushbeat.Data;
+
 /// <summary>
 /// Makes a song list from outside (packaged, given with --assets, or remote) safe for the game: a null
 /// entry is left out, a missing name shows the song's id, a missing tag is the default one and any other

@@ -1,3 +1,4 @@
+using Brushbeat.Data;
 using Defines;
 
 /// <summary>

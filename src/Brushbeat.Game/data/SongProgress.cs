@@ -1,6 +1,8 @@
 using Defines;
 using Tivorent.Data;
 
+namespace Brushbeat.Data;
+
 /// <summary>
 /// A song's best stars and score on one difficulty. Easy is kept in the song's first members too, so a profile
 /// stays readable by a build that knows only those; a profile written before holds only them, and they count as Easy.

@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+
 /// <summary>
 /// Paint effects: short-lived splash effects at a point, and, on the picker at a throw, a brush stroke that
 /// follows the picker for 0.8 s (its X across the stroke layer, its height up it).

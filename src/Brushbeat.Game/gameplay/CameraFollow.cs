@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+
 /// <summary>
 /// Keeps the game camera with the runner: height and depth at once, sideways eased through a curve, and
 /// centred on the track while the runner throws. Its trigger takes back the pieces the runner has passed.

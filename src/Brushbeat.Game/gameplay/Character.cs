@@ -1,3 +1,6 @@
+using Brushbeat.Gameplay;
+using Brushbeat.UI;
+
 /// <summary>
 /// The player's runner. Moves forward at the current phase's speed, is steered sideways by dragging the
 /// primary pointer, by the A/D and arrow keys and by a gamepad's stick, cracks every piece it touches, stops to throw paint at a throw piece and runs on when

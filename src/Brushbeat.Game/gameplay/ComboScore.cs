@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// The run's scoring: every paint ball of a note that the runner meets scores by how close to its note it
 /// was met, times the combo's multiplier; a missed ball or a wall that costs a life breaks the combo.

@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+
 /// <summary>
 /// A paint ball (also the extra balls beside it). Hit by the runner it reports itself and goes back to its
 /// pool; taken back unhit by the camera it reports a miss (no piece) on its way back.

@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+
 /// <summary>
 /// The run's picture, cut into a square grid with at least one tile per note. Tiles are handed out from a
 /// shuffled queue: a paint ball carries its tile and adds it when hit, other notes add theirs at once. Throw

@@ -1,4 +1,5 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.Loading;
 using Tivorent.Data;
 
 public sealed partial class GameMgr

@@ -1,5 +1,7 @@
+using Brushbeat.Data;
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
 using Defines;
 using Tivorent.Utils;
 

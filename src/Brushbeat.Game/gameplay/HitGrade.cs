@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>How close to its note a paint ball was met, best first.</summary>
 public enum HitGrade
 {

@@ -1,5 +1,7 @@
 using Tivorent.Data;
 
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// Splits a song into alternating run and throw phases. A phase is (x = start time in seconds, y = speed,
 /// z = distance at its start). The song is cut into fifths (seg); each of the first four fifths ends with a

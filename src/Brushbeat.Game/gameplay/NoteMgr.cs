@@ -1,3 +1,5 @@
+using Brushbeat.Data;
+using Brushbeat.Gameplay;
 using Tivorent.Data;
 
 /// <summary>

@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// The tuned scene values of a run, used as the components' defaults so that the scene only sets what it
 /// wants different. They hang together: see each value.

@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// The runner's sideways speed under keys and a stick: it eases towards the speed asked for with a fixed
 /// response time, exactly as a first-order lag does in continuous time, so the same hold moves the runner

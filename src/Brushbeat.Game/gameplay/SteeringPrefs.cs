@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// The player's steering sensitivity, kept in the preference store beside the profile: 1 means one drag
 /// across the game's width crosses the runner's whole steering range; 2 crosses it in half a width.

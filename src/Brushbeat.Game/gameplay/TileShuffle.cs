@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// Deals the numbers 0 … n − 1 in random order the way a list would: each step picks a uniformly random
 /// position among the numbers left, deals the number there and removes it, so the others keep their order.

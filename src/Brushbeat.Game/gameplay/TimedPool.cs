@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>
 /// Short-lived instances of one template (a hit ball's splash, a paint effect), shown for some seconds of
 /// game time and then hidden to be shown again, instead of being built and destroyed for every hit: a run

@@ -1,3 +1,5 @@
+namespace Brushbeat.Loading;
+
 /// <summary>
 /// Marks the chart stage of a song's load (decrypting the content file, generating its notes, laying
 /// them out on the track and warming the pools) so a host can time it on its own clock: game code has

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 
+namespace Brushbeat.Loading;
+
 /// <summary>
 /// The folder "cache" of the data folder, where songs downloaded from web addresses are kept. A file's
 /// name is made by the game from the whole address (a hash of it) and the kind the game asked for

@@ -1,3 +1,5 @@
+namespace Brushbeat.Loading;
+
 /// <summary>
 /// Names that come from outside (a song's path in the song list, the last segment of a web address) and
 /// are joined to one of the loader's folders. A name is accepted only when it stays a single file inside

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Brushbeat.Loading;
 using Defines;
 using Tivorent.Data;
 using Tivorent.Utils;

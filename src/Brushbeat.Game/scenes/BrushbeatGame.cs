@@ -1,3 +1,9 @@
+using Brushbeat.Scenes.Main;
+using Brushbeat.Scenes.Splash;
+using Brushbeat.UI.Startup;
+
+namespace Brushbeat.Scenes;
+
 /// <summary>The game's entry for hosts and tests: registers its scenes and names the first one.</summary>
 public static class BrushbeatGame
 {

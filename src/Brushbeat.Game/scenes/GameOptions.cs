@@ -1,3 +1,7 @@
+using Brushbeat.Bot;
+
+namespace Brushbeat.Scenes;
+
 /// <summary>What the executable or a test asks of a game: a song to start, a bot to steer it, the host kind.</summary>
 public sealed record GameOptions
 {

@@ -1,3 +1,5 @@
+namespace Brushbeat.Templates;
+
 /// <summary>
 /// The look of the run's world: shared materials and the meshes that dress the pieces. Headless runs
 /// build the same objects; they are only not drawn.

@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+
 namespace Brushbeat.Templates;
 
 /// <summary>

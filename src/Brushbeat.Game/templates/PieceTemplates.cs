@@ -1,5 +1,7 @@
 using Brushbeat.Templates;
 
+namespace Brushbeat.Templates;
+
 /// <summary>
 /// The pooled pieces of the track, one template per pool name: the two track kinds, the paint ball with
 /// the anchors of its extra balls, the extra ball, the throw stop and the wall.

@@ -1,5 +1,7 @@
 using Brushbeat.Platform.Ads;
 
+namespace Brushbeat.UI;
+
 /// <summary>
 /// The confirm keys as the game's screens see them: Space, Enter (either one) or a gamepad's A. Like the
 /// back key, they belong to a full-window ad while one is up, and to the debug console while it is open.

@@ -1,4 +1,6 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
 using Defines;
 using Tivorent.Utils;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brushbeat.Engine.UI;
+using Brushbeat.UI.Events;
 using Tivorent.Utils;
 
 /// <summary>The loading view: what is being loaded and how far, or the error with its reload button.</summary>

@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.UI;
+
 /// <summary>
 /// A whole number shown one digit per text, centred on the label, from a fixed table of digit texts: a
 /// counter that changes many times a second in play (the run's score) shows each value without making a

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
 using Defines;
 using Tivorent.Utils;
 

@@ -1,6 +1,8 @@
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.UI;
+
 /// <summary>One star of the result: a dim outline until it is earned, then gold with a short pop.</summary>
 public sealed class ResultStar : MonoBehaviour
 {

@@ -1,5 +1,7 @@
-using Brushbeat.Engine.UI;
 using System.Globalization;
+using Brushbeat.Engine.UI;
+
+namespace Brushbeat.UI;
 
 /// <summary>
 /// Counts 3, 2, 1 before a paused run plays on, so the player has their hands back on the controls when

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brushbeat.Engine.Tweening;
 using Brushbeat.Engine.UI;
+using Brushbeat.UI.Events;
 using Defines;
 using Tivorent.Utils;
 

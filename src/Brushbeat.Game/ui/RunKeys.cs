@@ -1,6 +1,8 @@
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Ads;
 
+namespace Brushbeat.UI;
+
 /// <summary>
 /// The desktop's keys for a run. A confirm key (<see cref="ConfirmKey"/>) presses the submit button of the
 /// popup or view in front, and when there is none it starts a run that waits for its first touch. R

@@ -1,4 +1,5 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
 using Defines;
 using Tivorent.Data;
 

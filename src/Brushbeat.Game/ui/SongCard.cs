@@ -1,5 +1,8 @@
+using Brushbeat.Data;
 using Defines;
 using Tivorent.Data;
+
+namespace Brushbeat.UI;
 
 /// <summary>
 /// What the song list shows for one song, kept per song while the list builds item objects only for the

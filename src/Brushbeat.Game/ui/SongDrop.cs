@@ -1,5 +1,8 @@
+using Brushbeat.Data.Import;
 using Brushbeat.Engine.UI;
 using Tivorent.Content;
+
+namespace Brushbeat.UI;
 
 /// <summary>
 /// A MIDI file and an MP3 dropped onto the window while the menu is shown become one of the player's own

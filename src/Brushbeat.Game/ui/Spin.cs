@@ -1,3 +1,5 @@
+namespace Brushbeat.UI;
+
 /// <summary>Turns its object about Z at a steady rate of game time: a spinner for waits.</summary>
 public sealed class Spin : MonoBehaviour
 {

@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.UI;
+
 /// <summary>
 /// Draws the particle system on its object as UI: one pooled image per living particle, placed at the
 /// particle's position in canvas units and faded out over its life. The system itself sits on the UI

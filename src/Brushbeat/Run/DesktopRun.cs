@@ -1,5 +1,7 @@
+using Brushbeat.Bot;
 using Brushbeat.Cli;
 using Brushbeat.Desktop;
+using Brushbeat.Scenes;
 
 namespace Brushbeat.Run;
 

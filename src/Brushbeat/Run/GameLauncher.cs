@@ -1,5 +1,6 @@
 using Brushbeat.Cli;
 using Brushbeat.Engine.UI;
+using Brushbeat.Scenes.Main;
 
 namespace Brushbeat.Run;
 

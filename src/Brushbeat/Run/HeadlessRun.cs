@@ -1,5 +1,8 @@
 using System.Globalization;
+using Brushbeat.Bot;
 using Brushbeat.Cli;
+using Brushbeat.Scenes;
+using Brushbeat.Scenes.Main;
 
 namespace Brushbeat.Run;
 

@@ -1,4 +1,7 @@
 using Brushbeat.Cli;
+using Brushbeat.Data;
+using Brushbeat.Data.Import;
+using Brushbeat.UI.Startup;
 using Defines;
 using Tivorent.Content;
 

@@ -1,3 +1,5 @@
+using Brushbeat.Bot;
+
 namespace Brushbeat.Run;
 
 /// <summary>A pointer sink that is only known once the window's input source has been made.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushbeat.Loading;
 
 namespace Brushbeat.Run;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brushbeat.Scenes.Main;
 
 namespace Brushbeat.Run;
 

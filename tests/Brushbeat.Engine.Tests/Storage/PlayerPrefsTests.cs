@@ -122,7 +122,7 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Flush();
         var good = File.ReadAllText(mFolders.PrefsFile);
 
-        using (new Brushbeat.Testing.ReadOnlyFolder(mFolders.DataPath))
+        using (new ReadOnlyFolder(mFolders.DataPath))
         {
             PlayerPrefs.SetInt("stars", 2);
             PlayerPrefs.SetInt("stars", 3);

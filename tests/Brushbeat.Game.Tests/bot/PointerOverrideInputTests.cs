@@ -1,3 +1,5 @@
+using Brushbeat.Bot;
+
 namespace Brushbeat.Game.Tests.Bot;
 
 /// <summary>

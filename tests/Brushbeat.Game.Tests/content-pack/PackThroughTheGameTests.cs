@@ -3,6 +3,7 @@ using Brushbeat.DemoPack;
 using Brushbeat.DemoPack.Catalogue;
 using Brushbeat.DemoPack.Charts;
 using Brushbeat.DemoPack.Music;
+using Brushbeat.Gameplay;
 using Tivorent.Content;
 using Tivorent.Data;
 

@@ -1,3 +1,6 @@
+using Brushbeat.Gameplay;
+using Brushbeat.Scenes.Main;
+
 namespace Brushbeat.Game.Tests.Gameplay;
 
 public sealed class FollowerTests

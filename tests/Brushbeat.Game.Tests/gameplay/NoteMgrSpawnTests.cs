@@ -1,3 +1,5 @@
+using Brushbeat.Templates;
+
 namespace Brushbeat.Game.Tests.Gameplay;
 
 public sealed class NoteMgrSpawnTests

@@ -1,3 +1,5 @@
+using Brushbeat.Scenes.Main;
+
 namespace Brushbeat.Game.Tests.Gameplay;
 
 /// <summary>Whole stretches of a run on the headless clock: throw stops, lives, pause, a continue, progress.</summary>

@@ -1,3 +1,5 @@
+using Brushbeat.Gameplay;
+
 namespace Brushbeat.Game.Tests.Gameplay;
 
 public sealed class SteerResponseTests

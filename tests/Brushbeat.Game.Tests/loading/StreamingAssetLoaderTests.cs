@@ -1,4 +1,5 @@
 using Brushbeat.Game.Tests.Content;
+using Brushbeat.Loading;
 using Defines;
 using Tivorent.Content;
 using Tivorent.Data;

@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.Scenes.Main;
+
 /// <summary>
 /// Starts the song the command line asked for (--song) once start-up is done, in place of a first
 /// launch's first song: at once, as if chosen, or after --menu-seconds in the menu by pressing that song's

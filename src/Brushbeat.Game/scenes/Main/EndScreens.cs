@@ -1,4 +1,8 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>The two screens that end a run: the revival offer and the result.</summary>
 internal static class EndScreens

@@ -1,3 +1,5 @@
+namespace Brushbeat.Scenes.Main;
+
 /// <summary>
 /// How well the runs keep time with their songs: for every paint ball of a note that the runner meets,
 /// the song time at the meeting minus the note's time; and how many such balls went by unhit. Kept over

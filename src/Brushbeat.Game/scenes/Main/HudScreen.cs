@@ -1,4 +1,8 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>The HUD of a run (score, pause button, vertical progress bar with flyer and stars, hint) and the pause popup.</summary>
 internal static class HudScreen

@@ -1,5 +1,10 @@
+using Brushbeat.Bot;
 using Brushbeat.Engine.Tweening;
+using Brushbeat.Gameplay;
 using Brushbeat.Templates;
+using Brushbeat.UI;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>
 /// The scene "Main": the session's managers, the loader, the song's audio, the camera, the runner and

@@ -1,4 +1,8 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>
 /// The screens of "Main" on the 1080×1920 canvas: the start-up screen, the menu with its song list and
@@ -63,9 +67,9 @@ internal static class MainScreens
         UiBuild.Label(root, "hint", new Vector2(540f, 420f), new Vector2(800f, 70f), "Getting the brushes ready…", 40, Color.white with { a = 0.7f });
     }
 
-    private static Loading BuildLoading(GameObject canvas)
+    private static global::Loading BuildLoading(GameObject canvas)
     {
-        var view = UiBuild.View<Loading>(canvas, MainScreenGraph.VIEW_LOADING);
+        var view = UiBuild.View<global::Loading>(canvas, MainScreenGraph.VIEW_LOADING);
         var root = view.gameObject;
         UiBuild.Panel(root, "backdrop", Center, Full, UiBuild.Night with { a = 0.92f });
         UiBuild.Label(root, "title", new Vector2(540f, 1290f), new Vector2(1000f, 140f), "GET READY", 110, UiBuild.Gold).fontStyle = FontStyle.Bold;

@@ -1,5 +1,8 @@
 using Brushbeat.Platform.Console;
+using Brushbeat.UI.Console;
 using Tivorent.Utils;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>
 /// The service objects of "Main" that the ad layer and the debug console need: the ad orchestrator, the

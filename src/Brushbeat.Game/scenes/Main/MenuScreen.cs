@@ -1,4 +1,8 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+using Brushbeat.UI.Events;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>The main menu: title, turntable with its light and sparks, quick play, and the scrolling song list.</summary>
 internal static class MenuScreen

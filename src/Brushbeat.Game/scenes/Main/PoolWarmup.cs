@@ -1,4 +1,8 @@
+using Brushbeat.Gameplay;
+using Brushbeat.Templates;
 using Tivorent.Data;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>
 /// Builds the pieces of every pool before the first run, as many as a dense song keeps on the track at

@@ -1,3 +1,5 @@
+namespace Brushbeat.Scenes.Main;
+
 /// <summary>
 /// Watches the session for the run report: how the last run ended, whether a result was reached, and
 /// whether the game failed (a song that could not be found or loaded).

@@ -1,4 +1,7 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI.Settings;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>The popups "Settings" and "Calibration", on their own canvas above the pause popup.</summary>
 internal static class SettingsScreen

@@ -1,4 +1,7 @@
+using Brushbeat.Data;
 using Brushbeat.Engine.UI;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>
 /// The song item: a card with the title, three stars, a chip per difficulty of its chart, the tag badge, and

@@ -1,6 +1,8 @@
 using Brushbeat.Engine.UI;
 using Tivorent.Utils;
 
+namespace Brushbeat.Scenes.Main;
+
 /// <summary>
 /// The objects of "Main" that bring the game up: the start-up screen's <see cref="Init"/>, the cloud
 /// services, the service starter with the build settings, the UI event router, and the analytics side.

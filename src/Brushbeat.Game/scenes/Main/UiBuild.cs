@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.Scenes.Main;
+
 /// <summary>Builders for the plain screens of "Main": panels, labels, buttons and bars on the 1080×1920 canvas.</summary>
 internal static class UiBuild
 {

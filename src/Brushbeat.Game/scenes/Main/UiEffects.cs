@@ -1,4 +1,7 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI;
+
+namespace Brushbeat.Scenes.Main;
 
 /// <summary>Particle effects of the screens, drawn as UI through <see cref="UiParticles"/>.</summary>
 internal static class UiEffects

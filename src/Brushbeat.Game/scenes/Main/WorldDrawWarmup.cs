@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.Scenes.Main;
+
 /// <summary>
 /// Draws the run's world once behind the menu, a moment after the menu has come up. The first drawing of
 /// the world makes its device resources (the painting's render targets, its textures, and the shader

@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.Scenes.Splash;
+
 /// <summary>The first scene: a full-screen splash with the game's name, and the <see cref="SplashScreen"/> that hands over to "Main".</summary>
 public static class SplashScene
 {

@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.UI.Events;
+
 /// <summary>
 /// The screen graph of "Main": which view each UI game event shows. Every rule hides the other screens
 /// first, so exactly one screen is visible after any of these events.

@@ -1,3 +1,5 @@
+namespace Brushbeat.UI.Settings;
+
 /// <summary>The calibration's metronome: a clip of short clicks on a steady beat, the first of every four higher.</summary>
 public static class Metronome
 {

@@ -1,3 +1,5 @@
+namespace Brushbeat.UI.Settings;
+
 /// <summary>
 /// Finds the player's audio offset from taps along to a metronome on the song clock: each tap is measured
 /// against its nearest beat, taps far from the rest (a missed beat, a double tap) are thrown out by their

@@ -1,4 +1,7 @@
+using Brushbeat.Data;
 using Brushbeat.Engine.UI;
+
+namespace Brushbeat.UI.Settings;
 
 /// <summary>
 /// The popup "Calibration": a metronome plays and the player taps along (the TAP button, a click, Space or
@@ -20,7 +23,7 @@ public sealed class PopupCalibration : UIPopup
     public Button ButtonSave = null!;
     public Button ButtonClose = null!;
 
-    private readonly OffsetCalibration mCalibration = new(global::Metronome.FIRST_BEAT, global::Metronome.BEAT_INTERVAL);
+    private readonly OffsetCalibration mCalibration = new(Brushbeat.UI.Settings.Metronome.FIRST_BEAT, Brushbeat.UI.Settings.Metronome.BEAT_INTERVAL);
     private bool mRunning;
     private bool mHeldMusic;
     private float? mFound;
@@ -64,7 +67,7 @@ public sealed class PopupCalibration : UIPopup
 
     protected override void Start()
     {
-        Metronome.clip ??= global::Metronome.Build();
+        Metronome.clip ??= Brushbeat.UI.Settings.Metronome.Build();
         ButtonTap.onClick.AddListener(Tap);
         ButtonStart.onClick.AddListener(Begin);
         ButtonSave.onClick.AddListener(Save);

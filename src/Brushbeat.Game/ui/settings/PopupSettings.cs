@@ -1,5 +1,9 @@
 using System.Globalization;
+using Brushbeat.Data;
 using Brushbeat.Engine.UI;
+using Brushbeat.Gameplay;
+
+namespace Brushbeat.UI.Settings;
 
 /// <summary>
 /// The popup "Settings", from the menu and from the pause popup: volumes, audio offset with its

@@ -1,5 +1,7 @@
 using Brushbeat.Engine.UI;
 
+namespace Brushbeat.UI.Settings;
+
 /// <summary>One line of the settings popup: a value shown between a "−" and a "+" button that step it.</summary>
 public sealed class SettingRow : MonoBehaviour
 {

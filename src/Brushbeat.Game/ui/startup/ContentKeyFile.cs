@@ -1,5 +1,7 @@
 using Tivorent.Content;
 
+namespace Brushbeat.UI.Startup;
+
 /// <summary>
 /// The chart key is build configuration that lies beside the packaged resources. It is read once per
 /// run; a game without it still starts, but no chart can be loaded.

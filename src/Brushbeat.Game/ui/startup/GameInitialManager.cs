@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushbeat.UI.Startup;
 
 namespace Tivorent.Utils;
 

@@ -1,5 +1,7 @@
+using Brushbeat.Data.Import;
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Cloud;
+using Brushbeat.UI.Startup;
 using Defines;
 using Tivorent.Utils;
 

@@ -1,3 +1,5 @@
+namespace Brushbeat.UI.Startup;
+
 /// <summary>
 /// A song list that lies beside the songs of another streaming-assets folder (the player's --assets
 /// folder). When there is one it is the catalogue: those are the only songs that folder can play.

@@ -1,6 +1,8 @@
 using Brushbeat.Platform.Cloud;
 using Tivorent.Utils;
 
+namespace Brushbeat.UI.Startup;
+
 /// <summary>
 /// Tells a host that steps frames on a fixed clock when start-up waits for a worker thread (the cloud
 /// services' fetch ends there): stepping on would let the result land in whichever frame the thread

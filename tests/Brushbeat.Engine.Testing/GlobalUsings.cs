@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Brushbeat.Engine;
+global using Object = Brushbeat.Engine.Object;

@@ -1,4 +1,0 @@
-namespace Brushbeat.Testing;
-
-/// <summary>One engine log line seen by a <see cref="TestHost"/>.</summary>
-public readonly record struct LogLine(LogType Type, string Text);
