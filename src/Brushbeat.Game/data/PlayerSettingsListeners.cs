@@ -1,3 +1,5 @@
+namespace Brushbeat.Data;
+
 /// <summary>The listeners of <see cref="PlayerSettings"/>'s class-level events, kept in the host's game context.</summary>
 internal sealed class PlayerSettingsListeners
 {

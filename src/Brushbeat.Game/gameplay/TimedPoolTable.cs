@@ -1,3 +1,5 @@
+namespace Brushbeat.Gameplay;
+
 /// <summary>The timed pools of one host, by template.</summary>
 internal sealed class TimedPoolTable
 {

@@ -1,3 +1,5 @@
+namespace Brushbeat.Loading;
+
 /// <summary>The listeners of <see cref="ChartStage"/>'s class-level events, kept in the host's game context.</summary>
 internal sealed class ChartStageListeners
 {

@@ -1,3 +1,5 @@
+namespace Brushbeat.Templates;
+
 /// <summary>The shared materials of one host, by key.</summary>
 internal sealed class LookMaterials
 {

@@ -1,3 +1,4 @@
+using Brushbeat.Data;
 using Brushbeat.Platform.Attribution;
 using Brushbeat.Platform.Cloud;
 using Defines;
