@@ -22,6 +22,8 @@ public sealed class EngineState : IDisposable
 
     public LifecycleState Lifecycle { get; } = new();
 
+    public WorldState World { get; } = new();
+
     /// <summary>Work posted to the game thread, drained once per frame.</summary>
     public MainThreadWork MainThread { get; } = new();
 
