@@ -24,6 +24,8 @@ public sealed class EngineState : IDisposable
 
     public WorldState World { get; } = new();
 
+    public InputUIState Input { get; } = new();
+
     /// <summary>Work posted to the game thread, drained once per frame.</summary>
     public MainThreadWork MainThread { get; } = new();
 
