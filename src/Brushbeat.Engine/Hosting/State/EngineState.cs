@@ -26,6 +26,8 @@ public sealed class EngineState : IDisposable
 
     public InputUIState Input { get; } = new();
 
+    public PathsLogState Paths { get; } = new();
+
     /// <summary>Work posted to the game thread, drained once per frame.</summary>
     public MainThreadWork MainThread { get; } = new();
 
@@ -73,6 +75,7 @@ public sealed class EngineState : IDisposable
             return;
         }
         IsDisposed = true;
+        Debug.CloseLogFile(Paths.Log);
         MainThread.Clear();
         Background.Clear();
         lock (sync)
