@@ -50,4 +50,22 @@ public sealed class EngineStateTests
         Assert.Same(game.Host, GameHost.Current);
         own.Dispose();
     }
+
+    [Fact]
+    public void A_reset_outside_any_host_drops_what_was_set_up_and_keeps_a_running_host_state()
+    {
+        var lines = new List<string>();
+        Debug.LogReceived += (_, text) => lines.Add(text);
+        Time.timeScale = 0f;
+        EngineLifetime.ResetAll();
+        Debug.Log("after the reset");
+        Assert.Empty(lines);
+        Assert.Equal(1f, Time.timeScale);
+
+        using var game = TestHost.Create();
+        Time.timeScale = 0.5f;
+        EngineLifetime.ResetAll();
+        Assert.Same(game.Host.State, EngineState.Current);
+        Assert.Equal(0.5f, Time.timeScale);
+    }
 }

@@ -68,6 +68,21 @@ public sealed class EngineState : IDisposable
         }
     }
 
+    /// <summary>Drops the state set up ahead of any host (tests that use the engine without one), so the next use starts fresh.</summary>
+    internal static void DropUnowned()
+    {
+        EngineState? dropped = null;
+        lock (sync)
+        {
+            if (sShared is { Host: null } unowned)
+            {
+                dropped = unowned;
+                Volatile.Write(ref sShared, null);
+            }
+        }
+        dropped?.Dispose();
+    }
+
     public void Dispose()
     {
         if (IsDisposed)
