@@ -6,23 +6,16 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal static class World
 {
-    private static readonly SlotList<MonoBehaviour> sUpdates = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s);
-    private static readonly SlotList<MonoBehaviour> sLateUpdates = new(static b => b.LateUpdateSlot, static (b, s) => b.LateUpdateSlot = s);
-    private static readonly List<MonoBehaviour> sStarts = [];
-    private static readonly List<Object> sDestroyQueue = [];
-    private static int sBuildDepth;
-    private static List<Component>? sBuildPending;
-
-    static World() => EngineLifetime.RegisterReset(Reset);
+    private static State S => EngineState.Current.World.Objects;
 
     /// <summary>Opens a build (scene or template): components added until the matching end wake together.</summary>
     public static void BeginBuild()
     {
-        if (sBuildDepth == 0)
+        if (S.BuildDepth == 0)
         {
-            sBuildPending = ListPool<Component>.Rent();
+            S.BuildPending = ListPool<Component>.Rent();
         }
-        sBuildDepth++;
+        S.BuildDepth++;
     }
 
     /// <summary>
@@ -31,30 +24,30 @@ internal static class World
     /// </summary>
     public static void ResumeBuild(List<Component> held)
     {
-        if (sBuildDepth != 0)
+        if (S.BuildDepth != 0)
         {
             throw new InvalidOperationException("A build that spans frames resumes only between builds.");
         }
-        sBuildPending = held;
-        sBuildDepth = 1;
+        S.BuildPending = held;
+        S.BuildDepth = 1;
     }
 
     /// <summary>Closes a resumed build for this frame without waking what it added.</summary>
     public static void SuspendBuild()
     {
-        sBuildDepth = 0;
-        sBuildPending = null;
+        S.BuildDepth = 0;
+        S.BuildPending = null;
     }
 
     public static void EndBuild()
     {
-        sBuildDepth--;
-        if (sBuildDepth > 0)
+        S.BuildDepth--;
+        if (S.BuildDepth > 0)
         {
             return;
         }
-        var pending = sBuildPending!;
-        sBuildPending = null;
+        var pending = S.BuildPending!;
+        S.BuildPending = null;
         for (var i = 0; i < pending.Count; i++)
         {
             var component = pending[i];
@@ -69,10 +62,10 @@ internal static class World
 
     public static void OnComponentAdded(Component component)
     {
-        if (sBuildPending != null)
+        if (S.BuildPending != null)
         {
             component.IsPendingBuild = true;
-            sBuildPending.Add(component);
+            S.BuildPending.Add(component);
         }
         else if (component.gameObject.activeInHierarchy)
         {
@@ -118,31 +111,32 @@ internal static class World
     {
         if (behaviour.OverridesUpdate)
         {
-            sUpdates.Add(behaviour);
+            S.Updates.Add(behaviour);
         }
         if (behaviour.OverridesLateUpdate)
         {
-            sLateUpdates.Add(behaviour);
+            S.LateUpdates.Add(behaviour);
         }
         if (!behaviour.HasStarted && !behaviour.IsStartQueued)
         {
             behaviour.IsStartQueued = true;
-            sStarts.Add(behaviour);
+            S.Starts.Add(behaviour);
         }
     }
 
     public static void OnBehaviourDisabled(MonoBehaviour behaviour)
     {
-        sUpdates.Remove(behaviour);
-        sLateUpdates.Remove(behaviour);
+        S.Updates.Remove(behaviour);
+        S.LateUpdates.Remove(behaviour);
     }
 
     /// <summary>Runs Start on every behaviour enabled since the last call, including ones enabled by a Start.</summary>
     public static void RunStarts()
     {
-        for (var i = 0; i < sStarts.Count; i++)
+        var starts = S.Starts;
+        for (var i = 0; i < starts.Count; i++)
         {
-            var behaviour = sStarts[i];
+            var behaviour = starts[i];
             behaviour.IsStartQueued = false;
             if (behaviour.IsDestroyed || behaviour.HasStarted || !behaviour.isActiveAndEnabled)
             {
@@ -151,36 +145,38 @@ internal static class World
             behaviour.HasStarted = true;
             behaviour.RunStart();
         }
-        sStarts.Clear();
+        starts.Clear();
     }
 
     /// <summary>Update of every started, enabled behaviour; behaviours enabled during the loop wait for the next frame.</summary>
     public static void RunUpdates()
     {
-        var count = sUpdates.Count;
+        var updates = S.Updates;
+        var count = updates.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = sUpdates[i];
+            var behaviour = updates[i];
             if (behaviour is { HasStarted: true })
             {
                 behaviour.RunUpdate();
             }
         }
-        sUpdates.Compact();
+        updates.Compact();
     }
 
     public static void RunLateUpdates()
     {
-        var count = sLateUpdates.Count;
+        var lateUpdates = S.LateUpdates;
+        var count = lateUpdates.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = sLateUpdates[i];
+            var behaviour = lateUpdates[i];
             if (behaviour is { HasStarted: true })
             {
                 behaviour.RunLateUpdate();
             }
         }
-        sLateUpdates.Compact();
+        lateUpdates.Compact();
     }
 
     public static void ScheduleDestroy(Object obj, double due)
@@ -189,17 +185,18 @@ internal static class World
         obj.DestroyDue = Math.Min(obj.DestroyDue, due);
         if (!queued)
         {
-            sDestroyQueue.Add(obj);
+            S.DestroyQueue.Add(obj);
         }
     }
 
     /// <summary>Destroys what is due by game time <paramref name="now"/>; destroys requested meanwhile are handled too.</summary>
     public static void ProcessDestroys(double now)
     {
+        var queue = S.DestroyQueue;
         var write = 0;
-        for (var read = 0; read < sDestroyQueue.Count; read++)
+        for (var read = 0; read < queue.Count; read++)
         {
-            var obj = sDestroyQueue[read];
+            var obj = queue[read];
             if (obj.IsDestroyed)
             {
                 continue;
@@ -209,9 +206,9 @@ internal static class World
                 DestroyNow(obj);
                 continue;
             }
-            sDestroyQueue[write++] = obj;
+            queue[write++] = obj;
         }
-        sDestroyQueue.RemoveRange(write, sDestroyQueue.Count - write);
+        queue.RemoveRange(write, queue.Count - write);
     }
 
     public static void DestroyNow(Object obj)
@@ -425,13 +422,14 @@ internal static class World
         component.gameObject.RemoveComponent(component);
     }
 
-    private static void Reset()
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
     {
-        sUpdates.Clear();
-        sLateUpdates.Clear();
-        sStarts.Clear();
-        sDestroyQueue.Clear();
-        sBuildDepth = 0;
-        sBuildPending = null;
+        internal readonly SlotList<MonoBehaviour> Updates = new(static b => b.UpdateSlot, static (b, s) => b.UpdateSlot = s);
+        internal readonly SlotList<MonoBehaviour> LateUpdates = new(static b => b.LateUpdateSlot, static (b, s) => b.LateUpdateSlot = s);
+        internal readonly List<MonoBehaviour> Starts = [];
+        internal readonly List<Object> DestroyQueue = [];
+        internal int BuildDepth;
+        internal List<Component>? BuildPending;
     }
 }

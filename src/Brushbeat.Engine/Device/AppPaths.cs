@@ -7,16 +7,12 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal static class AppPaths
 {
+    private static State S => EngineState.Current.Paths.Folders;
+
     private const string AppFolderName = "brushbeat";
     private const string AssetsFolderName = "assets";
 
     private static readonly Lock sync = new();
-    private static string? sDataPath;
-    private static string? sStreamingAssetsPath;
-    private static string? sResourcesPath;
-    private static string? sDefaultAssetsRoot;
-
-    static AppPaths() => EngineLifetime.RegisterReset(() => Configure(null, null, null));
 
     public static string DataPath
     {
@@ -24,7 +20,7 @@ internal static class AppPaths
         {
             lock (sync)
             {
-                return sDataPath ??= DefaultDataPath();
+                return S.DataPath ??= DefaultDataPath();
             }
         }
     }
@@ -35,7 +31,7 @@ internal static class AppPaths
         {
             lock (sync)
             {
-                return sStreamingAssetsPath ??= Path.Combine(DefaultAssetsRoot(), "StreamingAssets");
+                return S.StreamingAssetsPath ??= Path.Combine(DefaultAssetsRoot(), "StreamingAssets");
             }
         }
     }
@@ -46,7 +42,7 @@ internal static class AppPaths
         {
             lock (sync)
             {
-                return sResourcesPath ??= Path.Combine(DefaultAssetsRoot(), "Resources");
+                return S.ResourcesPath ??= Path.Combine(DefaultAssetsRoot(), "Resources");
             }
         }
     }
@@ -56,9 +52,9 @@ internal static class AppPaths
     {
         lock (sync)
         {
-            sDataPath = Normalize(dataPath);
-            sStreamingAssetsPath = Normalize(streamingAssetsPath);
-            sResourcesPath = Normalize(resourcesPath);
+            S.DataPath = Normalize(dataPath);
+            S.StreamingAssetsPath = Normalize(streamingAssetsPath);
+            S.ResourcesPath = Normalize(resourcesPath);
         }
         PlayerPrefs.Reload();
         AppInfo.Forget();
@@ -91,9 +87,9 @@ internal static class AppPaths
     /// </summary>
     private static string DefaultAssetsRoot()
     {
-        if (sDefaultAssetsRoot != null)
+        if (S.DefaultAssetsRoot != null)
         {
-            return sDefaultAssetsRoot;
+            return S.DefaultAssetsRoot;
         }
         var start = Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory);
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
@@ -101,9 +97,18 @@ internal static class AppPaths
             var candidate = Path.Combine(dir.FullName, AssetsFolderName);
             if (Directory.Exists(Path.Combine(candidate, "StreamingAssets")) || Directory.Exists(Path.Combine(candidate, "Resources")))
             {
-                return sDefaultAssetsRoot = candidate;
+                return S.DefaultAssetsRoot = candidate;
             }
         }
-        return sDefaultAssetsRoot = Path.Combine(start, AssetsFolderName);
+        return S.DefaultAssetsRoot = Path.Combine(start, AssetsFolderName);
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal string? DataPath;
+        internal string? StreamingAssetsPath;
+        internal string? ResourcesPath;
+        internal string? DefaultAssetsRoot;
     }
 }

@@ -10,22 +10,20 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal static class UrlLauncher
 {
-    private static volatile bool sBatchMode = true;
-
-    static UrlLauncher() => EngineLifetime.RegisterReset(() =>
-    {
-        Opened = null;
-        sBatchMode = true;
-    });
+    private static State S => EngineState.Current.Paths.Urls;
 
     /// <summary>Raised with every accepted address, before anything is launched.</summary>
-    public static event Action<string>? Opened;
+    public static event Action<string>? Opened
+    {
+        add => S.Opened += value;
+        remove => S.Opened -= value;
+    }
 
     /// <summary>True (nothing is launched) until a windowed host says otherwise.</summary>
     public static bool BatchMode
     {
-        get => sBatchMode;
-        set => sBatchMode = value;
+        get => S.BatchMode;
+        set => S.BatchMode = value;
     }
 
     /// <summary>The address in its normal form, or null when it is not an address we open.</summary>
@@ -48,8 +46,8 @@ internal static class UrlLauncher
             Debug.LogWarning($"Application.OpenURL refused \"{url}\": only absolute http, https and mailto addresses are opened.");
             return;
         }
-        Opened?.Invoke(address);
-        if (sBatchMode)
+        S.Opened?.Invoke(address);
+        if (S.BatchMode)
         {
             return;
         }
@@ -64,5 +62,12 @@ internal static class UrlLauncher
         {
             Debug.LogWarning($"Application.OpenURL could not start {opener}: {e.Message}");
         }
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal volatile bool BatchMode = true;
+        internal Action<string>? Opened;
     }
 }

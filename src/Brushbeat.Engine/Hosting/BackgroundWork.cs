@@ -8,42 +8,13 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class BackgroundWork
 {
-    private static readonly Lock sync = new();
-    private static Func<bool>[] sRunning = [];
-
-    static BackgroundWork() => EngineLifetime.RegisterReset(static () =>
-    {
-        lock (sync)
-        {
-            sRunning = [];
-        }
-    });
-
     /// <summary>Adds a condition that holds while some outside work the game waits for is still running.</summary>
     public static void Register(Func<bool> isRunning)
     {
         ArgumentNullException.ThrowIfNull(isRunning);
-        lock (sync)
-        {
-            sRunning = [.. sRunning, isRunning];
-        }
+        EngineState.Current.Background.Register(isRunning);
     }
 
     /// <summary>True while a web transfer is in flight or any registered work still runs.</summary>
-    public static bool IsRunning()
-    {
-        if (WebRequest.transfersInFlight > 0)
-        {
-            return true;
-        }
-        var running = Volatile.Read(ref sRunning);
-        for (var i = 0; i < running.Length; i++)
-        {
-            if (running[i]())
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public static bool IsRunning() => WebRequest.transfersInFlight > 0 || EngineState.Current.Background.AnyRunning();
 }

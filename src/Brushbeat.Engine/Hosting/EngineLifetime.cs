@@ -20,7 +20,7 @@ public static class EngineLifetime
         }
     }
 
-    /// <summary>Runs every registered reset, in registration order.</summary>
+    /// <summary>Runs every registered reset, in registration order, and drops the engine state no host owns.</summary>
     public static void ResetAll()
     {
         Action[] resets;
@@ -32,5 +32,6 @@ public static class EngineLifetime
         {
             reset();
         }
+        EngineState.DropUnowned();
     }
 }

@@ -4,8 +4,9 @@ namespace Brushbeat.Engine;
 /// Owns the frame loop. A subclass supplies the parts (renderer, audio device, input source) and calls
 /// <see cref="Step"/> once per frame. One frame: time, audio clock, input, main-thread queue, scene loads,
 /// Start, Update, invokes and routines, LateUpdate, trigger contacts, end-of-frame routines, destroys,
-/// then drawing. Only one host runs at a time; disposing it destroys every object and resets all engine
-/// statics, so the next host starts clean.
+/// then drawing. The host owns an <see cref="EngineState"/> and binds it to the calling thread while it
+/// builds, steps and disposes; disposing destroys every object and drops that state (and resets the statics
+/// still registered with <see cref="EngineLifetime"/>), so the next host starts clean. Only one host runs at a time.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -18,12 +19,6 @@ public abstract class GameHost : IDisposable
     private bool mDisposed;
     private IDisposable? mGameState;
 
-    static GameHost()
-    {
-        EngineLifetime.RegisterReset(Application.ResetFrameSettings);
-        EngineLifetime.RegisterReset(Application.ResetLifecycle);
-    }
-
     protected GameHost(HostOptions options, TimeProvider timeProvider)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -33,7 +28,8 @@ public abstract class GameHost : IDisposable
             throw new InvalidOperationException("Another game host is running; dispose it first.");
         }
         Options = options;
-        Current = this;
+        State = EngineState.TakeFor(this);
+        using var bound = State.Bind();
         Application.isPlaying = true;
         Time.timeProvider = timeProvider;
         Random.InitState(options.Seed ?? System.Random.Shared.Next());
@@ -45,8 +41,11 @@ public abstract class GameHost : IDisposable
         }
     }
 
-    /// <summary>The running host, or null.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>The host whose state is current on this thread (see <see cref="EngineState.Current"/>), or null.</summary>
+    public static GameHost? Current => EngineState.Current.Host;
+
+    /// <summary>The engine state this host created; dropped when the host is disposed.</summary>
+    public EngineState State { get; }
 
     public HostOptions Options { get; }
 
@@ -84,6 +83,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Starts the engine and builds <paramref name="firstScene"/> at once (woken, not yet started).</summary>
     public void Start(string? firstScene)
     {
+        using var bound = State.Bind();
         Boot();
         if (firstScene != null)
         {
@@ -96,13 +96,14 @@ public abstract class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
         ArgumentOutOfRangeException.ThrowIfNegative(deltaSeconds);
+        using var bound = State.Bind();
         Boot();
         FrameCount++;
         OnFrameStarting(deltaSeconds);
         Time.BeginFrame(deltaSeconds);
         mAudioDevice!.Update(deltaSeconds);
         Input.BeginFrame(mInputSource!, mInputState);
-        MainThreadQueue.Drain();
+        State.MainThread.Drain();
         SceneManager.Tick();
         World.RunStarts();
         World.RunUpdates();
@@ -123,6 +124,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Tells every behaviour that the application was paused (true) or resumed (false).</summary>
     public void SetPaused(bool paused)
     {
+        using var bound = State.Bind();
         Boot();
         foreach (var behaviour in World.CollectActiveBehaviours())
         {
@@ -133,6 +135,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Tells every behaviour that the application gained (true) or lost (false) the focus.</summary>
     public void SetFocused(bool focused)
     {
+        using var bound = State.Bind();
         Boot();
         Application.isFocused = focused;
         foreach (var behaviour in World.CollectActiveBehaviours())
@@ -168,6 +171,7 @@ public abstract class GameHost : IDisposable
             return;
         }
         mDisposed = true;
+        using var bound = State.Bind();
         if (disposing)
         {
             if (mBooted)
@@ -180,11 +184,8 @@ public abstract class GameHost : IDisposable
         }
         mGameState?.Dispose();
         mGameState = null;
-        if (ReferenceEquals(Current, this))
-        {
-            Current = null;
-        }
         EngineLifetime.ResetAll();
+        State.Dispose();
     }
 
     private static void DestroyEverything()
@@ -207,6 +208,7 @@ public abstract class GameHost : IDisposable
             return this;
         }
         ObjectDisposedException.ThrowIf(mDisposed, this);
+        using var bound = State.Bind();
         mBooted = true;
         mRenderer = CreateRenderer();
         mAudioDevice = CreateAudioDevice();

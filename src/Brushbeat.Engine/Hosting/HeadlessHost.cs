@@ -17,7 +17,7 @@ public sealed class HeadlessHost : GameHost
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(timeStep);
         TimeStep = timeStep;
-        Clock = (VirtualTimeProvider)Time.timeProvider;
+        Clock = (VirtualTimeProvider)State.Clock.timeProvider;
     }
 
     /// <summary>Seconds per frame.</summary>
@@ -61,7 +61,7 @@ public sealed class HeadlessHost : GameHost
     }
 
     /// <summary>Queues <paramref name="action"/> to run on the game thread at the start of the next frame.</summary>
-    public void Post(Action action) => MainThreadQueue.Post(action);
+    public void Post(Action action) => State.MainThread.Post(action);
 
     protected override IRenderer CreateRenderer() => new NullRenderer();
 

@@ -9,12 +9,11 @@ namespace Brushbeat.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    private static State S => EngineState.Current.World.Cameras;
+
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>The active and enabled cameras, in the order they became so.</summary>
-    private static readonly List<Camera> sEnabled = [];
-
-    static Camera() => EngineLifetime.RegisterReset(sEnabled.Clear);
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
@@ -42,20 +41,20 @@ public sealed class Camera : Behaviour
         {
             // Kept by enable and disable, so a frame never searches the hierarchy (the menu's list can hold
             // thousands of objects); the tag is read here because it can change at any time.
-            for (var i = 0; i < sEnabled.Count; i++)
+            for (var i = 0; i < S.Enabled.Count; i++)
             {
-                if (sEnabled[i].CompareTag(MainCameraTag))
+                if (S.Enabled[i].CompareTag(MainCameraTag))
                 {
-                    return sEnabled[i];
+                    return S.Enabled[i];
                 }
             }
             return null;
         }
     }
 
-    internal override void DispatchEnable() => sEnabled.Add(this);
+    internal override void DispatchEnable() => S.Enabled.Add(this);
 
-    internal override void DispatchDisable() => sEnabled.Remove(this);
+    internal override void DispatchDisable() => S.Enabled.Remove(this);
 
     /// <summary>Width over height of the screen.</summary>
     public float aspect => Screen.height == 0 ? 1f : Screen.width / (float)Screen.height;
@@ -100,5 +99,11 @@ public sealed class Camera : Behaviour
             y = local.Y / (z * tan);
         }
         return new Vector3((x + 1f) * 0.5f * Screen.width, (y + 1f) * 0.5f * Screen.height, local.Z);
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Camera> Enabled = [];
     }
 }

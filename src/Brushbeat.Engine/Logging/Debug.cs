@@ -10,21 +10,23 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class Debug
 {
+    private static State S => EngineState.Current.Paths.Log;
+
     private static readonly Lock sync = new();
-    private static LogFile? sFile;
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
-    public static event Action<LogType, string>? LogReceived;
+    public static event Action<LogType, string>? LogReceived
+    {
+        add => S.LogReceived += value;
+        remove => S.LogReceived -= value;
+    }
 
     /// <summary>When false, lines are not echoed to standard error (tests keep their output quiet).</summary>
-    public static bool WriteToStandardError { get; set; } = true;
-
-    static Debug() => EngineLifetime.RegisterReset(() =>
+    public static bool WriteToStandardError
     {
-        LogReceived = null;
-        WriteToStandardError = true;
-        CloseLogFile();
-    });
+        get => S.WriteToStandardError;
+        set => S.WriteToStandardError = value;
+    }
 
     public static void Log(object? message) => Write(LogType.Log, message);
 
@@ -49,17 +51,20 @@ public static class Debug
         ArgumentOutOfRangeException.ThrowIfNegative(keptRotations);
         lock (sync)
         {
-            sFile?.Dispose();
-            sFile = new LogFile(path, maxFileBytes, keptRotations);
+            S.File?.Dispose();
+            S.File = new LogFile(path, maxFileBytes, keptRotations);
         }
     }
 
-    public static void CloseLogFile()
+    public static void CloseLogFile() => CloseLogFile(S);
+
+    /// <summary>Closes the log file of a host's state as the host goes.</summary>
+    internal static void CloseLogFile(State state)
     {
         lock (sync)
         {
-            sFile?.Dispose();
-            sFile = null;
+            state.File?.Dispose();
+            state.File = null;
         }
     }
 
@@ -67,15 +72,16 @@ public static class Debug
     {
         var text = LogSecrets.Mask(Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null");
         var line = Label(type) + text;
+        var state = S;
         lock (sync)
         {
-            if (WriteToStandardError)
+            if (state.WriteToStandardError)
             {
                 LogFile.TryStandardError(line);
             }
-            sFile?.WriteLine(line);
+            state.File?.WriteLine(line);
         }
-        LogReceived?.Invoke(type, text);
+        state.LogReceived?.Invoke(type, text);
     }
 
     private static string Label(LogType type) => type switch
@@ -86,4 +92,12 @@ public static class Debug
         LogType.Exception => "[exception] ",
         _ => "[info] ",
     };
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal LogFile? File;
+        internal Action<LogType, string>? LogReceived;
+        internal bool WriteToStandardError = true;
+    }
 }

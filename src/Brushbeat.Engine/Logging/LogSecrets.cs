@@ -7,21 +7,14 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class LogSecrets
 {
+    private static State S => EngineState.Current.Paths.Secrets;
+
     public const string MASK = "****";
 
     /// <summary>Shorter values would mask ordinary words; such a value is no secret worth the name.</summary>
     public const int MinimumLength = 4;
 
     private static readonly Lock sync = new();
-    private static string[] sValues = [];
-
-    static LogSecrets() => EngineLifetime.RegisterReset(static () =>
-    {
-        lock (sync)
-        {
-            sValues = [];
-        }
-    });
 
     /// <summary>Masks <paramref name="value"/> in every later line; empty and very short values are ignored.</summary>
     public static void Register(string? value)
@@ -32,14 +25,14 @@ public static class LogSecrets
         }
         lock (sync)
         {
-            if (Array.IndexOf(sValues, value) >= 0)
+            if (Array.IndexOf(S.Values, value) >= 0)
             {
                 return;
             }
             // Longest first, so a secret that contains another is masked whole.
-            string[] values = [.. sValues, value];
+            string[] values = [.. S.Values, value];
             Array.Sort(values, static (a, b) => b.Length.CompareTo(a.Length));
-            sValues = values;
+            S.Values = values;
         }
     }
 
@@ -47,7 +40,7 @@ public static class LogSecrets
     public static string Mask(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var values = Volatile.Read(ref sValues);
+        var values = Volatile.Read(ref S.Values);
         foreach (var value in values)
         {
             if (text.Contains(value, StringComparison.Ordinal))
@@ -56,5 +49,11 @@ public static class LogSecrets
             }
         }
         return text;
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal string[] Values = [];
     }
 }

@@ -3,25 +3,19 @@ namespace Brushbeat.Engine;
 /// <summary>Layer names; scenes name the layers they use.</summary>
 public static class LayerMask
 {
-    private static readonly string[] sNames = new string[32];
-
-    static LayerMask()
-    {
-        Reset();
-        EngineLifetime.RegisterReset(Reset);
-    }
+    private static State S => EngineState.Current.World.Layers;
 
     public static void SetLayerName(int layer, string name)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
-        sNames[layer] = name ?? string.Empty;
+        S.Names[layer] = name ?? string.Empty;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? sNames[layer] : string.Empty;
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? S.Names[layer] : string.Empty;
 
     /// <summary>The layer named <paramref name="layerName"/>, or −1.</summary>
-    public static int NameToLayer(string layerName) => string.IsNullOrEmpty(layerName) ? -1 : Array.IndexOf(sNames, layerName);
+    public static int NameToLayer(string layerName) => string.IsNullOrEmpty(layerName) ? -1 : Array.IndexOf(S.Names, layerName);
 
     /// <summary>A bit mask of the named layers.</summary>
     public static int GetMask(params string[] layerNames)
@@ -39,13 +33,20 @@ public static class LayerMask
         return mask;
     }
 
-    private static void Reset()
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
     {
-        Array.Fill(sNames, string.Empty);
-        sNames[0] = "Default";
-        sNames[1] = "TransparentFX";
-        sNames[2] = "Ignore Raycast";
-        sNames[4] = "Water";
-        sNames[5] = "UI";
+        internal readonly string[] Names = new string[32];
+
+        /// <summary>The built-in layer names; the others are empty until the game names them.</summary>
+        internal State()
+        {
+            Array.Fill(Names, string.Empty);
+            Names[0] = "Default";
+            Names[1] = "TransparentFX";
+            Names[2] = "Ignore Raycast";
+            Names[4] = "Water";
+            Names[5] = "UI";
+        }
     }
 }

@@ -5,13 +5,7 @@ namespace Brushbeat.Engine;
 /// <summary>Which layers' colliders touch each other; every pair touches until told otherwise.</summary>
 public static class Physics
 {
-    private static readonly uint[] sCollides = new uint[32];
-
-    static Physics()
-    {
-        Reset();
-        EngineLifetime.RegisterReset(Reset);
-    }
+    private static State S => EngineState.Current.World.Collisions;
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
@@ -19,13 +13,13 @@ public static class Physics
         CheckLayer(layer2);
         if (ignore)
         {
-            sCollides[layer1] &= ~(1u << layer2);
-            sCollides[layer2] &= ~(1u << layer1);
+            S.Collides[layer1] &= ~(1u << layer2);
+            S.Collides[layer2] &= ~(1u << layer1);
         }
         else
         {
-            sCollides[layer1] |= 1u << layer2;
-            sCollides[layer2] |= 1u << layer1;
+            S.Collides[layer1] |= 1u << layer2;
+            S.Collides[layer2] |= 1u << layer1;
         }
     }
 
@@ -36,7 +30,7 @@ public static class Physics
         return !LayersCollide(layer1, layer2);
     }
 
-    internal static bool LayersCollide(int layer1, int layer2) => (sCollides[layer1] & (1u << layer2)) != 0;
+    internal static bool LayersCollide(int layer1, int layer2) => (S.Collides[layer1] & (1u << layer2)) != 0;
 
     /// <summary>Half extents, along the frame's axes, of a box with <paramref name="half"/> turned by <paramref name="rotation"/>.</summary>
     internal static Vector3 RotatedExtent(Quaternion rotation, Vector3 half)
@@ -58,5 +52,12 @@ public static class Physics
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
     }
 
-    private static void Reset() => Array.Fill(sCollides, uint.MaxValue);
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly uint[] Collides = new uint[32];
+
+        /// <summary>Every layer collides with every other until the game says otherwise.</summary>
+        internal State() => Array.Fill(Collides, uint.MaxValue);
+    }
 }

@@ -10,23 +10,10 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal static class TriggerSystem
 {
-    private static readonly SlotList<Collider> sColliders = new(static c => c.Slot, static (c, s) => c.Slot = s);
-    private static readonly List<Contact> sEnters = new(ContactsCapacity);
-    private static readonly List<Contact> sExits = new(ContactsCapacity);
-    private static ColliderShape[] sShapes = new ColliderShape[64];
-    private static Collider[] sBodies = new Collider[64];
-    private static float[] sMins = new float[64];
-    private static int[] sOrder = new int[64];
-    private static HashSet<long> sCurrent = new(ContactsCapacity);
-    private static HashSet<long> sPrevious = new(ContactsCapacity);
-    private static List<Contact> sCurrentContacts = new(ContactsCapacity);
-    private static List<Contact> sPreviousContacts = new(ContactsCapacity);
-    private static int sExisting;
+    private static State S => EngineState.Current.World.Triggers;
 
     // Contacts at once before the sets grow; a frame rarely has more than a few dozen.
     private const int ContactsCapacity = 256;
-
-    static TriggerSystem() => EngineLifetime.RegisterReset(Reset);
 
     /// <summary>
     /// A collider was made. The pass's buffers are sized for every collider in existence, enabled or
@@ -34,66 +21,69 @@ internal static class TriggerSystem
     /// </summary>
     public static void OnCreated()
     {
-        sExisting++;
-        EnsureCapacity(sExisting);
-        sColliders.EnsureCapacity(sExisting);
+        var state = S;
+        state.Existing++;
+        EnsureCapacity(state.Existing);
+        state.Colliders.EnsureCapacity(state.Existing);
     }
 
-    public static void OnDestroyed() => sExisting = Math.Max(0, sExisting - 1);
+    public static void OnDestroyed() => S.Existing = Math.Max(0, S.Existing - 1);
 
     public static void Add(Collider collider)
     {
         collider.IsFresh = true;
-        sColliders.Add(collider);
+        S.Colliders.Add(collider);
     }
 
-    public static void Remove(Collider collider) => sColliders.Remove(collider);
+    public static void Remove(Collider collider) => S.Colliders.Remove(collider);
 
     /// <summary>Finds this frame's contacts, then reports new ones (enter) and ended ones (exit).</summary>
     public static void Step()
     {
-        sColliders.Compact();
-        var n = sColliders.Count;
+        var state = S;
+        state.Colliders.Compact();
+        var n = state.Colliders.Count;
         EnsureCapacity(n);
         var axis = Gather(n);
         for (var i = 0; i < n; i++)
         {
-            sOrder[i] = i;
-            var half = sShapes[i].AxisAlignedHalf;
-            sMins[i] = MathF.Min(Component(sShapes[i].Center, axis), Component(sShapes[i].PreviousCenter, axis)) - Component(half, axis);
+            state.Order[i] = i;
+            var half = state.Shapes[i].AxisAlignedHalf;
+            state.Mins[i] = MathF.Min(Component(state.Shapes[i].Center, axis), Component(state.Shapes[i].PreviousCenter, axis)) - Component(half, axis);
         }
-        Array.Sort(sMins, sOrder, 0, n);
+        Array.Sort(state.Mins, state.Order, 0, n);
         FindPairs(n, axis);
-        foreach (var contact in sPreviousContacts)
+        foreach (var contact in state.PreviousContacts)
         {
-            if (!sCurrent.Contains(contact.Key) && contact.A.isActiveAndEnabled && contact.B.isActiveAndEnabled)
+            if (!state.Current.Contains(contact.Key) && contact.A.isActiveAndEnabled && contact.B.isActiveAndEnabled)
             {
-                sExits.Add(contact);
+                state.Exits.Add(contact);
             }
         }
         for (var i = 0; i < n; i++)
         {
-            sBodies[i].PreviousCenter = sShapes[i].Center;
-            sBodies[i].IsFresh = false;
-            sBodies[i] = null!;
+            state.Bodies[i].PreviousCenter = state.Shapes[i].Center;
+            state.Bodies[i].IsFresh = false;
+            state.Bodies[i] = null!;
         }
-        (sPrevious, sCurrent) = (sCurrent, sPrevious);
-        (sPreviousContacts, sCurrentContacts) = (sCurrentContacts, sPreviousContacts);
-        sCurrent.Clear();
-        sCurrentContacts.Clear();
-        Deliver(sEnters, enter: true);
-        Deliver(sExits, enter: false);
+        (state.Previous, state.Current) = (state.Current, state.Previous);
+        (state.PreviousContacts, state.CurrentContacts) = (state.CurrentContacts, state.PreviousContacts);
+        state.Current.Clear();
+        state.CurrentContacts.Clear();
+        Deliver(state.Enters, enter: true);
+        Deliver(state.Exits, enter: false);
     }
 
     private static int Gather(int n)
     {
+        var state = S;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < n; i++)
         {
-            var collider = sColliders[i]!;
-            sBodies[i] = collider;
-            ref var shape = ref sShapes[i];
+            var collider = state.Colliders[i]!;
+            state.Bodies[i] = collider;
+            ref var shape = ref state.Shapes[i];
             collider.ComputeShape(ref shape);
             shape.PreviousCenter = collider.IsFresh ? shape.Center : collider.PreviousCenter;
             min = Vector3.Min(min, shape.Center);
@@ -105,18 +95,19 @@ internal static class TriggerSystem
 
     private static void FindPairs(int n, int axis)
     {
+        var state = S;
         for (var oi = 0; oi < n; oi++)
         {
-            var i = sOrder[oi];
-            ref var a = ref sShapes[i];
+            var i = state.Order[oi];
+            ref var a = ref state.Shapes[i];
             var aHalf = a.AxisAlignedHalf;
             var aMin = Vector3.Min(a.Center, a.PreviousCenter) - aHalf;
             var aMax = Vector3.Max(a.Center, a.PreviousCenter) + aHalf;
             var aMaxOnAxis = Component(aMax, axis);
-            for (var oj = oi + 1; oj < n && sMins[oj] <= aMaxOnAxis; oj++)
+            for (var oj = oi + 1; oj < n && state.Mins[oj] <= aMaxOnAxis; oj++)
             {
-                var j = sOrder[oj];
-                ref var b = ref sShapes[j];
+                var j = state.Order[oj];
+                ref var b = ref state.Shapes[j];
                 var bHalf = b.AxisAlignedHalf;
                 var bMin = Vector3.Min(b.Center, b.PreviousCenter) - bHalf;
                 var bMax = Vector3.Max(b.Center, b.PreviousCenter) + bHalf;
@@ -124,23 +115,23 @@ internal static class TriggerSystem
                 {
                     continue;
                 }
-                var ca = sBodies[i];
-                var cb = sBodies[j];
+                var ca = state.Bodies[i];
+                var cb = state.Bodies[j];
                 if (!(ca.isTrigger || cb.isTrigger) || ReferenceEquals(ca.gameObject, cb.gameObject)
                     || !Physics.LayersCollide(ca.gameObject.layer, cb.gameObject.layer) || !Touches(ref a, ref b))
                 {
                     continue;
                 }
                 var key = Key(ca, cb);
-                if (!sCurrent.Add(key))
+                if (!state.Current.Add(key))
                 {
                     continue;
                 }
                 var contact = new Contact(key, ca, cb);
-                sCurrentContacts.Add(contact);
-                if (!sPrevious.Contains(key))
+                state.CurrentContacts.Add(contact);
+                if (!state.Previous.Contains(key))
                 {
-                    sEnters.Add(contact);
+                    state.Enters.Add(contact);
                 }
             }
         }
@@ -266,29 +257,34 @@ internal static class TriggerSystem
 
     private static void EnsureCapacity(int n)
     {
-        if (sShapes.Length >= n)
+        var state = S;
+        if (state.Shapes.Length >= n)
         {
             return;
         }
-        var size = Math.Max(n, sShapes.Length * 2);
-        Array.Resize(ref sShapes, size);
-        Array.Resize(ref sBodies, size);
-        Array.Resize(ref sMins, size);
-        Array.Resize(ref sOrder, size);
+        var size = Math.Max(n, state.Shapes.Length * 2);
+        Array.Resize(ref state.Shapes, size);
+        Array.Resize(ref state.Bodies, size);
+        Array.Resize(ref state.Mins, size);
+        Array.Resize(ref state.Order, size);
     }
 
-    private static void Reset()
+    internal readonly record struct Contact(long Key, Collider A, Collider B);
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
     {
-        sColliders.Clear();
-        sEnters.Clear();
-        sExits.Clear();
-        sCurrent.Clear();
-        sPrevious.Clear();
-        sCurrentContacts.Clear();
-        sPreviousContacts.Clear();
-        Array.Clear(sBodies);
-        sExisting = 0;
+        internal readonly SlotList<Collider> Colliders = new(static c => c.Slot, static (c, s) => c.Slot = s);
+        internal readonly List<Contact> Enters = new(ContactsCapacity);
+        internal readonly List<Contact> Exits = new(ContactsCapacity);
+        internal ColliderShape[] Shapes = new ColliderShape[64];
+        internal Collider[] Bodies = new Collider[64];
+        internal float[] Mins = new float[64];
+        internal int[] Order = new int[64];
+        internal HashSet<long> Current = new(ContactsCapacity);
+        internal HashSet<long> Previous = new(ContactsCapacity);
+        internal List<Contact> CurrentContacts = new(ContactsCapacity);
+        internal List<Contact> PreviousContacts = new(ContactsCapacity);
+        internal int Existing;
     }
-
-    private readonly record struct Contact(long Key, Collider A, Collider B);
 }

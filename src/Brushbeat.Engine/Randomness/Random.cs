@@ -8,13 +8,6 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class Random
 {
-    private static uint s0, s1, s2, s3;
-
-    static Random()
-    {
-        InitState(0);
-        EngineLifetime.RegisterReset(static () => InitState(0));
-    }
 
     /// <summary>A number in [0, 1], both ends included.</summary>
     public static float value => (Next() >> 8) * (1f / 16777215f);
@@ -46,13 +39,15 @@ public static class Random
     }
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public static void InitState(int seed)
+    public static void InitState(int seed) => Seed(EngineState.Current.Clock, seed);
+
+    internal static void Seed(ClockState state, int seed)
     {
         var x = (ulong)(uint)seed;
-        s0 = (uint)SplitMix(ref x);
-        s1 = (uint)SplitMix(ref x);
-        s2 = (uint)SplitMix(ref x);
-        s3 = (uint)SplitMix(ref x);
+        state.random0 = (uint)SplitMix(ref x);
+        state.random1 = (uint)SplitMix(ref x);
+        state.random2 = (uint)SplitMix(ref x);
+        state.random3 = (uint)SplitMix(ref x);
     }
 
     /// <summary>An integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); the minimum when the range is empty.</summary>
@@ -72,14 +67,15 @@ public static class Random
 
     private static uint Next()
     {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
+        var state = EngineState.Current.Clock;
+        var result = BitOperations.RotateLeft(state.random1 * 5, 7) * 9;
+        var t = state.random1 << 9;
+        state.random2 ^= state.random0;
+        state.random3 ^= state.random1;
+        state.random1 ^= state.random2;
+        state.random0 ^= state.random3;
+        state.random2 ^= t;
+        state.random3 = BitOperations.RotateLeft(state.random3, 11);
         return result;
     }
 

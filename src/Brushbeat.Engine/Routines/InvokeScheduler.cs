@@ -9,13 +9,12 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal static class InvokeScheduler
 {
+    private static State S => EngineState.Current.World.Invokes;
+
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly LookupCache<(Type Type, string Name), Action<MonoBehaviour>?> sCalls = new(static key => Compile(key.Type, key.Name));
     private static readonly MethodInfo sBind = typeof(InvokeScheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
     // Sized ahead so the first delayed call of a run does not grow the list mid-frame.
-    private static readonly List<Entry> sEntries = new(32);
-
-    static InvokeScheduler() => EngineLifetime.RegisterReset(sEntries.Clear);
 
     public static void Schedule(MonoBehaviour owner, string methodName, float delay, float repeatRate)
     {
@@ -26,26 +25,27 @@ internal static class InvokeScheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        sEntries.Add(new Entry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), repeatRate));
+        S.Entries.Add(new Entry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), repeatRate));
     }
 
     public static void Cancel(MonoBehaviour owner, string? methodName)
     {
-        for (var i = 0; i < sEntries.Count; i++)
+        var state = S;
+        for (var i = 0; i < state.Entries.Count; i++)
         {
-            var entry = sEntries[i];
+            var entry = state.Entries[i];
             if (entry.Matches(owner, methodName))
             {
-                sEntries[i] = entry with { Owner = null };
+                state.Entries[i] = entry with { Owner = null };
             }
         }
     }
 
     public static bool IsInvoking(MonoBehaviour owner, string? methodName)
     {
-        for (var i = 0; i < sEntries.Count; i++)
+        for (var i = 0; i < S.Entries.Count; i++)
         {
-            if (sEntries[i].Matches(owner, methodName))
+            if (S.Entries[i].Matches(owner, methodName))
             {
                 return true;
             }
@@ -56,27 +56,28 @@ internal static class InvokeScheduler
     /// <summary>Fires what is due; calls scheduled by a fired call wait for their own time.</summary>
     public static void RunFrame()
     {
+        var state = S;
         var now = Time.timeAsDouble;
-        var count = sEntries.Count;
+        var count = state.Entries.Count;
         for (var i = 0; i < count; i++)
         {
-            var entry = sEntries[i];
+            var entry = state.Entries[i];
             if (entry.Owner == null || entry.Due > now)
             {
                 continue;
             }
-            sEntries[i] = entry.RepeatRate > 0f ? entry with { Due = entry.Due + entry.RepeatRate } : entry with { Owner = null };
+            state.Entries[i] = entry.RepeatRate > 0f ? entry with { Due = entry.Due + entry.RepeatRate } : entry with { Owner = null };
             Guard.Run(entry.Owner, entry.Call);
         }
         var write = 0;
-        for (var read = 0; read < sEntries.Count; read++)
+        for (var read = 0; read < state.Entries.Count; read++)
         {
-            if (sEntries[read].Owner != null)
+            if (state.Entries[read].Owner != null)
             {
-                sEntries[write++] = sEntries[read];
+                state.Entries[write++] = state.Entries[read];
             }
         }
-        sEntries.RemoveRange(write, sEntries.Count - write);
+        state.Entries.RemoveRange(write, state.Entries.Count - write);
     }
 
     private static Action<MonoBehaviour>? Compile(Type type, string name)
@@ -101,9 +102,15 @@ internal static class InvokeScheduler
         return target => call((T)target);
     }
 
-    private readonly record struct Entry(MonoBehaviour? Owner, string Name, Action<MonoBehaviour> Call, double Due, float RepeatRate)
+    internal readonly record struct Entry(MonoBehaviour? Owner, string Name, Action<MonoBehaviour> Call, double Due, float RepeatRate)
     {
         public bool Matches(MonoBehaviour owner, string? methodName) =>
             ReferenceEquals(Owner, owner) && (methodName == null || Name == methodName);
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Entry> Entries = new(32);
     }
 }

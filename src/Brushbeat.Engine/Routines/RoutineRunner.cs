@@ -8,9 +8,7 @@ namespace Brushbeat.Engine;
 /// </summary>
 internal static class RoutineRunner
 {
-    private static readonly List<Coroutine> sRoutines = [];
-
-    static RoutineRunner() => EngineLifetime.RegisterReset(Reset);
+    private static State S => EngineState.Current.World.Routines;
 
     public static Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
@@ -24,7 +22,7 @@ internal static class RoutineRunner
             return coroutine;
         }
         owner.RoutineCount++;
-        sRoutines.Add(coroutine);
+        S.Routines.Add(coroutine);
         coroutine.Step();
         return coroutine;
     }
@@ -43,7 +41,7 @@ internal static class RoutineRunner
         {
             return;
         }
-        foreach (var coroutine in sRoutines)
+        foreach (var coroutine in S.Routines)
         {
             if (coroutine.Owner == owner && ReferenceEquals(coroutine.Root, routine))
             {
@@ -58,7 +56,7 @@ internal static class RoutineRunner
         {
             return;
         }
-        foreach (var coroutine in sRoutines)
+        foreach (var coroutine in S.Routines)
         {
             if (ReferenceEquals(coroutine.Owner, owner))
             {
@@ -70,10 +68,10 @@ internal static class RoutineRunner
     /// <summary>The frame's routine pass; routines started during it have already run their first step.</summary>
     public static void RunFrame()
     {
-        var count = sRoutines.Count;
+        var count = S.Routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var coroutine = sRoutines[i];
+            var coroutine = S.Routines[i];
             if (coroutine.IsReady())
             {
                 coroutine.Step();
@@ -84,10 +82,10 @@ internal static class RoutineRunner
 
     public static void RunEndOfFrame()
     {
-        var count = sRoutines.Count;
+        var count = S.Routines.Count;
         for (var i = 0; i < count; i++)
         {
-            var coroutine = sRoutines[i];
+            var coroutine = S.Routines[i];
             if (!coroutine.IsDone && coroutine.Wait == RoutineWait.EndOfFrame)
             {
                 coroutine.Step();
@@ -98,17 +96,22 @@ internal static class RoutineRunner
 
     private static void RemoveFinished()
     {
+        var state = S;
         var write = 0;
-        for (var read = 0; read < sRoutines.Count; read++)
+        for (var read = 0; read < state.Routines.Count; read++)
         {
-            var coroutine = sRoutines[read];
+            var coroutine = state.Routines[read];
             if (!coroutine.IsDone)
             {
-                sRoutines[write++] = coroutine;
+                state.Routines[write++] = coroutine;
             }
         }
-        sRoutines.RemoveRange(write, sRoutines.Count - write);
+        state.Routines.RemoveRange(write, state.Routines.Count - write);
     }
 
-    private static void Reset() => sRoutines.Clear();
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Coroutine> Routines = [];
+    }
 }

@@ -11,32 +11,25 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class SceneManager
 {
+    private static State S => EngineState.Current.World.Scenes;
+
     /// <summary>How much a background load advances per frame before it reaches 0.9.</summary>
     private const float LoadStepPerFrame = 0.3f;
 
-    private static readonly Dictionary<string, (int Index, Func<IEnumerable> Steps, bool Staged)> sBuilders = new(StringComparer.Ordinal);
-    private static readonly List<Scene> sLoaded = [];
-    private static readonly Queue<AsyncOperation> sOperations = new();
-    private static Scene sActive = null!;
-    private static Scene sKept = null!;
-    private static Scene? sBuilding;
-
-    static SceneManager()
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public static event Action<Scene>? sceneLoaded
     {
-        Reset();
-        EngineLifetime.RegisterReset(Reset);
+        add => S.SceneLoaded += value;
+        remove => S.SceneLoaded -= value;
     }
 
-    /// <summary>Raised after a scene has been built and woken.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    public static int sceneCount => S.Loaded.Count - 1;
 
-    public static int sceneCount => sLoaded.Count - 1;
+    internal static Scene DontDestroyOnLoadScene => S.Kept;
 
-    internal static Scene DontDestroyOnLoadScene => sKept;
+    internal static List<Scene> LoadedScenes => S.Loaded;
 
-    internal static List<Scene> LoadedScenes => sLoaded;
-
-    internal static Scene SceneForNewObjects => sBuilding ?? sActive;
+    internal static Scene SceneForNewObjects => S.Building ?? S.Active;
 
     /// <summary>Registers the code that builds the scene named <paramref name="name"/>; the first one registered has index 0.</summary>
     public static void Register(string name, Action build)
@@ -55,16 +48,16 @@ public static class SceneManager
         Register(name, steps, staged: true);
     }
 
-    public static bool IsRegistered(string name) => sBuilders.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
 
-    public static Scene GetActiveScene() => sActive;
+    public static Scene GetActiveScene() => S.Active;
 
     /// <summary>Loads <paramref name="sceneName"/> at the start of the next frame.</summary>
     public static void LoadScene(string sceneName)
     {
         RequireRegistered(sceneName);
         var operation = new AsyncOperation(sceneName) { progress = 0.9f };
-        sOperations.Enqueue(operation);
+        S.Operations.Enqueue(operation);
     }
 
     /// <summary>Loads <paramref name="sceneName"/> over the next frames; see <see cref="AsyncOperation"/>.</summary>
@@ -72,7 +65,7 @@ public static class SceneManager
     {
         RequireRegistered(sceneName);
         var operation = new AsyncOperation(sceneName);
-        sOperations.Enqueue(operation);
+        S.Operations.Enqueue(operation);
         return operation;
     }
 
@@ -86,13 +79,14 @@ public static class SceneManager
     /// <summary>Advances the current background load by one frame and activates it when it may.</summary>
     internal static void Tick()
     {
-        if (!sOperations.TryPeek(out var operation))
+        var state = S;
+        if (!state.Operations.TryPeek(out var operation))
         {
             return;
         }
         if (operation.progress < 0.9f)
         {
-            if (sBuilders[operation.SceneName].Staged)
+            if (state.Builders[operation.SceneName].Staged)
             {
                 BuildInBackground(operation);
             }
@@ -106,7 +100,7 @@ public static class SceneManager
         {
             return;
         }
-        sOperations.Dequeue();
+        state.Operations.Dequeue();
         try
         {
             Activate(operation.SceneName, operation.Build);
@@ -120,9 +114,10 @@ public static class SceneManager
 
     private static void Register(string name, Func<IEnumerable> steps, bool staged)
     {
+        var state = S;
         ArgumentNullException.ThrowIfNull(name);
-        var index = sBuilders.TryGetValue(name, out var existing) ? existing.Index : sBuilders.Count;
-        sBuilders[name] = (index, steps, staged);
+        var index = state.Builders.TryGetValue(name, out var existing) ? existing.Index : state.Builders.Count;
+        state.Builders[name] = (index, steps, staged);
     }
 
     private static IEnumerable Once(Action build)
@@ -137,7 +132,7 @@ public static class SceneManager
     /// </summary>
     private static void BuildInBackground(AsyncOperation operation)
     {
-        var (index, steps, _) = sBuilders[operation.SceneName];
+        var (index, steps, _) = S.Builders[operation.SceneName];
         operation.Build ??= new SceneBuild(new Scene(operation.SceneName, index), steps());
         var more = false;
         try
@@ -154,22 +149,23 @@ public static class SceneManager
     /// <summary>Runs one step with the scene under construction searchable, as a scene built at once is.</summary>
     private static bool RunStep(SceneBuild build)
     {
-        sBuilding = build.Scene;
-        sLoaded.Add(build.Scene);
+        var state = S;
+        state.Building = build.Scene;
+        state.Loaded.Add(build.Scene);
         try
         {
             return build.Step();
         }
         finally
         {
-            sLoaded.Remove(build.Scene);
-            sBuilding = null;
+            state.Loaded.Remove(build.Scene);
+            state.Building = null;
         }
     }
 
     private static void RequireRegistered(string sceneName)
     {
-        if (!sBuilders.ContainsKey(sceneName))
+        if (!S.Builders.ContainsKey(sceneName))
         {
             throw new ArgumentException($"No scene named \"{sceneName}\" is registered.", nameof(sceneName));
         }
@@ -177,8 +173,9 @@ public static class SceneManager
 
     private static void Activate(string sceneName, SceneBuild? built)
     {
-        var (index, steps, _) = sBuilders[sceneName];
-        var previous = sActive;
+        var state = S;
+        var (index, steps, _) = state.Builders[sceneName];
+        var previous = state.Active;
         var roots = ListPool<GameObject>.Rent();
         roots.AddRange(previous.Roots);
         foreach (var root in roots)
@@ -189,30 +186,36 @@ public static class SceneManager
         previous.isLoaded = false;
         var build = built ?? new SceneBuild(new Scene(sceneName, index), steps());
         var scene = build.Scene;
-        sActive = scene;
-        sLoaded[0] = scene;
-        sBuilding = scene;
+        state.Active = scene;
+        state.Loaded[0] = scene;
+        state.Building = scene;
         try
         {
             build.Finish();
         }
         finally
         {
-            sBuilding = null;
+            state.Building = null;
         }
-        sceneLoaded?.Invoke(scene);
+        state.SceneLoaded?.Invoke(scene);
     }
 
-    private static void Reset()
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
     {
-        sOperations.Clear();
-        sceneLoaded = null;
-        sBuilding = null;
-        sActive = new Scene("Untitled", -1);
-        sKept = new Scene("DontDestroyOnLoad", -1);
-        sLoaded.Clear();
-        sLoaded.Add(sActive);
-        sLoaded.Add(sKept);
-        sBuilders.Clear();
+        internal readonly Dictionary<string, (int Index, Func<IEnumerable> Steps, bool Staged)> Builders = new(StringComparer.Ordinal);
+        internal readonly List<Scene> Loaded = [];
+        internal readonly Queue<AsyncOperation> Operations = new();
+        internal Scene Active = new("Untitled", -1);
+        internal Scene Kept = new("DontDestroyOnLoad", -1);
+        internal Scene? Building;
+        internal Action<Scene>? SceneLoaded;
+
+        /// <summary>An empty active scene and the scene of kept objects; builders are registered per host.</summary>
+        internal State()
+        {
+            Loaded.Add(Active);
+            Loaded.Add(Kept);
+        }
     }
 }

@@ -12,14 +12,11 @@ public static class QualitySettings
     private static readonly int[] sParticleStride = [4, 2, 2, 1, 1, 1];
     private static readonly bool[] sTrails = [false, false, true, true, true, true];
     private static readonly bool[] sFog = [false, true, true, true, true, true];
-    private static int sLevel;
-    private static int sVSyncCount;
 
-    static QualitySettings()
-    {
-        Reset();
-        EngineLifetime.RegisterReset(Reset);
-    }
+    /// <summary>The level a host starts with.</summary>
+    internal const int HighestLevel = 5;
+
+    private static ClockState Clock => EngineState.Current.Clock;
 
     /// <summary>The level names, lowest first.</summary>
     public static string[] names => (string[])sNames.Clone();
@@ -27,25 +24,25 @@ public static class QualitySettings
     /// <summary>0: no vertical sync; 1: every vertical blank; 2: every second one.</summary>
     public static int vSyncCount
     {
-        get => sVSyncCount;
-        set => sVSyncCount = Math.Clamp(value, 0, 4);
+        get => Clock.vSyncCount;
+        set => Clock.vSyncCount = Math.Clamp(value, 0, 4);
     }
 
     /// <summary>Multisampling of the current level: 0 (off) or the sample count.</summary>
-    public static int antiAliasing => sAntiAliasing[sLevel];
+    public static int antiAliasing => sAntiAliasing[Clock.qualityLevel];
 
     /// <summary>Every how many live particles one is drawn: 1 draws them all.</summary>
-    public static int particleStride => sParticleStride[sLevel];
+    public static int particleStride => sParticleStride[Clock.qualityLevel];
 
-    public static bool trailsEnabled => sTrails[sLevel];
+    public static bool trailsEnabled => sTrails[Clock.qualityLevel];
 
     /// <summary>Whether the scene's fog is applied; without it the far track draws at full colour.</summary>
-    public static bool fogEnabled => sFog[sLevel];
+    public static bool fogEnabled => sFog[Clock.qualityLevel];
 
-    public static int GetQualityLevel() => sLevel;
+    public static int GetQualityLevel() => Clock.qualityLevel;
 
     /// <summary>Sets the level, clamped to the known levels.</summary>
-    public static void SetQualityLevel(int index) => sLevel = Math.Clamp(index, 0, sNames.Length - 1);
+    public static void SetQualityLevel(int index) => Clock.qualityLevel = Math.Clamp(index, 0, HighestLevel);
 
     /// <summary>The preference key of the player's chosen level.</summary>
     public const string KEY_QUALITY_LEVEL = "quality_level";
@@ -54,7 +51,7 @@ public static class QualitySettings
     public static void SaveQualityLevel(int index)
     {
         SetQualityLevel(index);
-        PlayerPrefs.SetInt(KEY_QUALITY_LEVEL, sLevel);
+        PlayerPrefs.SetInt(KEY_QUALITY_LEVEL, Clock.qualityLevel);
     }
 
     /// <summary>Takes the player's saved level when there is one; tells whether there was.</summary>
@@ -64,13 +61,7 @@ public static class QualitySettings
         {
             return false;
         }
-        SetQualityLevel(PlayerPrefs.GetInt(KEY_QUALITY_LEVEL, sLevel));
+        SetQualityLevel(PlayerPrefs.GetInt(KEY_QUALITY_LEVEL, Clock.qualityLevel));
         return true;
-    }
-
-    private static void Reset()
-    {
-        sLevel = sNames.Length - 1;
-        sVSyncCount = 1;
     }
 }

@@ -7,86 +7,77 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class Time
 {
-    private static float sTimeScale = 1f;
-
-    static Time()
-    {
-        Reset();
-        EngineLifetime.RegisterReset(Reset);
-    }
+    private static ClockState Clock => EngineState.Current.Clock;
 
     /// <summary>Scaled length of this frame in seconds, capped at <see cref="maximumDeltaTime"/> before scaling.</summary>
-    public static float deltaTime { get; private set; }
+    public static float deltaTime => Clock.deltaTime;
 
-    public static float unscaledDeltaTime { get; private set; }
+    public static float unscaledDeltaTime => Clock.unscaledDeltaTime;
 
     /// <summary>Game time at the start of this frame, in seconds.</summary>
     public static float time => (float)timeAsDouble;
 
-    public static double timeAsDouble { get; private set; }
+    public static double timeAsDouble => Clock.timeAsDouble;
 
     public static float unscaledTime => (float)unscaledTimeAsDouble;
 
-    public static double unscaledTimeAsDouble { get; private set; }
+    public static double unscaledTimeAsDouble => Clock.unscaledTimeAsDouble;
 
     /// <summary>Seconds since the host started, read from <see cref="timeProvider"/> at the moment of the call.</summary>
     public static float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
 
-    public static double realtimeSinceStartupAsDouble => timeProvider.GetElapsedTime(sStartTimestamp).TotalSeconds;
+    public static double realtimeSinceStartupAsDouble
+    {
+        get
+        {
+            var clock = Clock;
+            return clock.timeProvider.GetElapsedTime(clock.startTimestamp).TotalSeconds;
+        }
+    }
 
     /// <summary>Frames begun since start-up; the first frame is 1.</summary>
-    public static int frameCount { get; private set; }
+    public static int frameCount => Clock.frameCount;
 
     /// <summary>Longest frame game time will take in one step, so a stall does not throw objects far ahead.</summary>
-    public static float maximumDeltaTime { get; set; }
+    public static float maximumDeltaTime
+    {
+        get => Clock.maximumDeltaTime;
+        set => Clock.maximumDeltaTime = value;
+    }
 
     /// <summary>Speed of game time: 1 normal, 0 frozen.</summary>
     public static float timeScale
     {
-        get => sTimeScale;
+        get => Clock.timeScale;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
-            sTimeScale = value;
+            Clock.timeScale = value;
         }
     }
 
     /// <summary>Wall-clock date-times and timestamps for the game.</summary>
     public static TimeProvider timeProvider
     {
-        get => sTimeProvider;
+        get => Clock.timeProvider;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            sTimeProvider = value;
-            sStartTimestamp = value.GetTimestamp();
+            var clock = Clock;
+            clock.timeProvider = value;
+            clock.startTimestamp = value.GetTimestamp();
         }
     }
-
-    private static TimeProvider sTimeProvider = TimeProvider.System;
-    private static long sStartTimestamp;
 
     /// <summary>Begins a frame of <paramref name="unscaledSeconds"/>.</summary>
     internal static void BeginFrame(double unscaledSeconds)
     {
-        frameCount++;
-        unscaledDeltaTime = (float)unscaledSeconds;
-        unscaledTimeAsDouble += unscaledSeconds;
-        var scaled = Math.Min(unscaledSeconds, maximumDeltaTime) * sTimeScale;
-        deltaTime = (float)scaled;
-        timeAsDouble += scaled;
-    }
-
-    private static void Reset()
-    {
-        sTimeScale = 1f;
-        deltaTime = 0f;
-        unscaledDeltaTime = 0f;
-        timeAsDouble = 0;
-        unscaledTimeAsDouble = 0;
-        frameCount = 0;
-        maximumDeltaTime = 1f / 3f;
-        sTimeProvider = TimeProvider.System;
-        sStartTimestamp = sTimeProvider.GetTimestamp();
+        var clock = Clock;
+        clock.frameCount++;
+        clock.unscaledDeltaTime = (float)unscaledSeconds;
+        clock.unscaledTimeAsDouble += unscaledSeconds;
+        var scaled = Math.Min(unscaledSeconds, clock.maximumDeltaTime) * clock.timeScale;
+        clock.deltaTime = (float)scaled;
+        clock.timeAsDouble += scaled;
     }
 }

@@ -6,10 +6,12 @@ namespace Brushbeat.Engine.Tweening;
 /// <summary>Makes tweens of values through a getter and a setter, and finds, completes and kills tweens.</summary>
 public static class DOTween
 {
-    static DOTween() => EngineLifetime.RegisterReset(() => defaultEaseType = Ease.OutQuad);
-
     /// <summary>The ease of tweens that set none.</summary>
-    public static Ease defaultEaseType { get; set; } = Ease.OutQuad;
+    public static Ease defaultEaseType
+    {
+        get => EngineState.Current.World.Tweens.DefaultEase;
+        set => EngineState.Current.World.Tweens.DefaultEase = value;
+    }
 
     public static TweenerCore<float> To(DOGetter<float> getter, DOSetter<float> setter, float endValue, float duration) =>
         TweenManager.Add(TweenerCore<float>.Create(getter, setter, endValue, duration, TweenLerp.Float));

@@ -7,21 +7,14 @@ namespace Brushbeat.Engine.Tweening;
 /// </summary>
 internal static class TweenManager
 {
-    private static readonly List<Tween> sTweens = [];
-    private static TweenRunner? sRunner;
+    private static State S => EngineState.Current.World.Tweens;
 
-    static TweenManager() => EngineLifetime.RegisterReset(() =>
-    {
-        sTweens.Clear();
-        sRunner = null;
-    });
-
-    public static List<Tween> Tweens => sTweens;
+    public static List<Tween> Tweens => S.Tweens;
 
     public static T Add<T>(T tween)
         where T : Tween
     {
-        sTweens.Add(tween);
+        S.Tweens.Add(tween);
         EnsureRunner();
         return tween;
     }
@@ -29,42 +22,51 @@ internal static class TweenManager
     /// <summary>Room for <paramref name="capacity"/> live tweens, and the runner made now rather than at the first tween.</summary>
     public static void Reserve(int capacity)
     {
-        sTweens.EnsureCapacity(capacity);
+        S.Tweens.EnsureCapacity(capacity);
         EnsureRunner();
     }
 
     public static void Step(float scaled, float unscaled)
     {
-        var count = sTweens.Count;
+        var state = S;
+        var count = state.Tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            sTweens[i].Advance(scaled, unscaled);
+            state.Tweens[i].Advance(scaled, unscaled);
         }
         // A loop rather than RemoveAll: its predicate's delegate would be made at the first step, mid-run.
         var write = 0;
-        for (var read = 0; read < sTweens.Count; read++)
+        for (var read = 0; read < state.Tweens.Count; read++)
         {
-            var tween = sTweens[read];
+            var tween = state.Tweens[read];
             if (tween.isActive)
             {
-                sTweens[write++] = tween;
+                state.Tweens[write++] = tween;
             }
             else
             {
                 tween.Recycle();
             }
         }
-        sTweens.RemoveRange(write, sTweens.Count - write);
+        state.Tweens.RemoveRange(write, state.Tweens.Count - write);
     }
 
     private static void EnsureRunner()
     {
-        if (sRunner)
+        if (S.Runner)
         {
             return;
         }
         var go = new GameObject("[DOTween]");
-        sRunner = go.AddComponent<TweenRunner>();
+        S.Runner = go.AddComponent<TweenRunner>();
         Object.DontDestroyOnLoad(go);
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Tween> Tweens = [];
+        internal TweenRunner? Runner;
+        internal Ease DefaultEase = Ease.OutQuad;
     }
 }

@@ -7,9 +7,7 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 public sealed class Canvas : MonoBehaviour
 {
-    private static readonly List<Canvas> sActive = [];
-
-    static Canvas() => EngineLifetime.RegisterReset(sActive.Clear);
+    private static State S => EngineState.Current.Input.Canvases;
 
     /// <summary>Draw order among canvases; higher is drawn later, so on top.</summary>
     public int sortingOrder
@@ -39,31 +37,38 @@ public sealed class Canvas : MonoBehaviour
     }
 
     /// <summary>Active root canvases, bottom first.</summary>
-    internal static List<Canvas> ActiveCanvases => sActive;
+    internal static List<Canvas> ActiveCanvases => S.Active;
 
     protected override void OnEnable()
     {
-        sActive.Add(this);
+        S.Active.Add(this);
         SortActive();
     }
 
-    protected override void OnDisable() => sActive.Remove(this);
+    protected override void OnDisable() => S.Active.Remove(this);
 
     protected override void Update() => EventSystem.ProcessFrame();
 
     private static void SortActive()
     {
+        var state = S;
         // Insertion sort: stable, so canvases of equal order keep the order in which they were enabled.
-        for (var i = 1; i < sActive.Count; i++)
+        for (var i = 1; i < state.Active.Count; i++)
         {
-            var current = sActive[i];
+            var current = state.Active[i];
             var j = i - 1;
-            while (j >= 0 && sActive[j].sortingOrder > current.sortingOrder)
+            while (j >= 0 && state.Active[j].sortingOrder > current.sortingOrder)
             {
-                sActive[j + 1] = sActive[j];
+                state.Active[j + 1] = state.Active[j];
                 j--;
             }
-            sActive[j + 1] = current;
+            state.Active[j + 1] = current;
         }
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Canvas> Active = [];
     }
 }

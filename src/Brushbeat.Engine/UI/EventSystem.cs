@@ -9,19 +9,14 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 public static class EventSystem
 {
-    private static int sProcessedFrame = -1;
-    private static int sHoverFrame = -1;
-    private static GameObject? sHover;
-    private static Button? sPressed;
-    private static ScrollRect? sDragTarget;
-    private static bool sDragging;
-    private static bool sEligibleForClick;
-    private static Vector2 sPressPosition;
-
-    static EventSystem() => EngineLifetime.RegisterReset(Reset);
+    private static State S => EngineState.Current.Input.Events;
 
     /// <summary>Canvas units the pointer must move with a press held before it counts as a drag (and no longer clicks).</summary>
-    public static float dragThreshold { get; set; } = 10f;
+    public static float dragThreshold
+    {
+        get => S.DragThreshold;
+        set => S.DragThreshold = value;
+    }
 
     /// <summary>The pointer's position on the reference canvas this frame.</summary>
     public static Vector2 pointerPosition
@@ -41,16 +36,16 @@ public static class EventSystem
     {
         get
         {
-            if (sHoverFrame != Time.frameCount)
+            if (S.HoverFrame != Time.frameCount)
             {
-                sHoverFrame = Time.frameCount;
-                sHover = UITree.Raycast(pointerPosition);
+                S.HoverFrame = Time.frameCount;
+                S.Hover = UITree.Raycast(pointerPosition);
             }
-            return sHover;
+            return S.Hover;
         }
     }
 
-    internal static Button? PressedButton => sPressed;
+    internal static Button? PressedButton => S.Pressed;
 
     /// <summary>The topmost element at a canvas point that takes presses, or null.</summary>
     public static GameObject? Raycast(Vector2 canvasPoint) => UITree.Raycast(canvasPoint);
@@ -58,11 +53,11 @@ public static class EventSystem
     /// <summary>Runs this frame's pointer handling; canvases call it and only the first call in a frame acts.</summary>
     internal static void ProcessFrame()
     {
-        if (sProcessedFrame == Time.frameCount)
+        if (S.ProcessedFrame == Time.frameCount)
         {
             return;
         }
-        sProcessedFrame = Time.frameCount;
+        S.ProcessedFrame = Time.frameCount;
         var position = pointerPosition;
         if (Input.GetMouseButtonDown(0))
         {
@@ -85,44 +80,47 @@ public static class EventSystem
 
     private static void BeginPress(Vector2 position)
     {
+        var state = S;
         var hit = HoveredObject;
-        sPressed = Find<Button>(hit);
-        sDragTarget = Find<ScrollRect>(hit);
-        sDragging = false;
-        sEligibleForClick = sPressed != null;
-        sPressPosition = position;
+        state.Pressed = Find<Button>(hit);
+        state.DragTarget = Find<ScrollRect>(hit);
+        state.Dragging = false;
+        state.EligibleForClick = state.Pressed != null;
+        state.PressPosition = position;
     }
 
     private static void ContinuePress(Vector2 position)
     {
-        if (sDragTarget == null || !sDragTarget.isActiveAndEnabled)
+        var state = S;
+        if (state.DragTarget == null || !state.DragTarget.isActiveAndEnabled)
         {
             return;
         }
-        if (!sDragging && Vector2.Distance(position, sPressPosition) >= dragThreshold)
+        if (!state.Dragging && Vector2.Distance(position, state.PressPosition) >= dragThreshold)
         {
-            sDragging = true;
-            sEligibleForClick = false;
-            sDragTarget.BeginDrag(sPressPosition);
+            state.Dragging = true;
+            state.EligibleForClick = false;
+            state.DragTarget.BeginDrag(state.PressPosition);
         }
-        if (sDragging)
+        if (state.Dragging)
         {
-            sDragTarget.Drag(position);
+            state.DragTarget.Drag(position);
         }
     }
 
     private static void EndPress()
     {
-        var pressed = sPressed;
-        if (sDragging && sDragTarget != null)
+        var state = S;
+        var pressed = state.Pressed;
+        if (state.Dragging && state.DragTarget != null)
         {
-            sDragTarget.EndDrag();
+            state.DragTarget.EndDrag();
         }
-        var click = sEligibleForClick && pressed != null && Find<Button>(HoveredObject) == pressed;
-        sPressed = null;
-        sDragTarget = null;
-        sDragging = false;
-        sEligibleForClick = false;
+        var click = state.EligibleForClick && pressed != null && Find<Button>(HoveredObject) == pressed;
+        state.Pressed = null;
+        state.DragTarget = null;
+        state.Dragging = false;
+        state.EligibleForClick = false;
         if (click)
         {
             pressed!.Press();
@@ -144,15 +142,17 @@ public static class EventSystem
         return null;
     }
 
-    private static void Reset()
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
     {
-        sProcessedFrame = -1;
-        sHoverFrame = -1;
-        sHover = null;
-        sPressed = null;
-        sDragTarget = null;
-        sDragging = false;
-        sEligibleForClick = false;
-        sPressPosition = Vector2.Zero;
+        internal int ProcessedFrame = -1;
+        internal int HoverFrame = -1;
+        internal GameObject? Hover;
+        internal Button? Pressed;
+        internal ScrollRect? DragTarget;
+        internal bool Dragging;
+        internal bool EligibleForClick;
+        internal Vector2 PressPosition;
+        internal float DragThreshold = 10f;
     }
 }

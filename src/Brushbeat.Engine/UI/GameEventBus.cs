@@ -8,26 +8,16 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 public static class GameEventBus
 {
-    private static Action<GameEventMessage>[] sListeners = [];
-    private static readonly List<string> sSent = [];
-
-    static GameEventBus() => EngineLifetime.RegisterReset(() =>
-    {
-        Volatile.Write(ref sListeners, []);
-        lock (sSent)
-        {
-            sSent.Clear();
-        }
-    });
+    private static State S => EngineState.Current.Input.Messages;
 
     /// <summary>Messages sent since start-up.</summary>
     public static int sentCount
     {
         get
         {
-            lock (sSent)
+            lock (S.Sent)
             {
-                return sSent.Count;
+                return S.Sent.Count;
             }
         }
     }
@@ -35,9 +25,9 @@ public static class GameEventBus
     /// <summary>The names of the events sent since start-up, in order (for run reports and tests).</summary>
     public static List<string> GetSentEventNames()
     {
-        lock (sSent)
+        lock (S.Sent)
         {
-            return [.. sSent];
+            return [.. S.Sent];
         }
     }
 
@@ -47,10 +37,10 @@ public static class GameEventBus
         Action<GameEventMessage>[] current, next;
         do
         {
-            current = Volatile.Read(ref sListeners);
+            current = Volatile.Read(ref S.Listeners);
             next = [.. current, listener];
         }
-        while (Interlocked.CompareExchange(ref sListeners, next, current) != current);
+        while (Interlocked.CompareExchange(ref S.Listeners, next, current) != current);
     }
 
     public static void RemoveListener(Action<GameEventMessage> listener)
@@ -58,7 +48,7 @@ public static class GameEventBus
         Action<GameEventMessage>[] current, next;
         do
         {
-            current = Volatile.Read(ref sListeners);
+            current = Volatile.Read(ref S.Listeners);
             var index = Array.IndexOf(current, listener);
             if (index < 0)
             {
@@ -68,7 +58,7 @@ public static class GameEventBus
             Array.Copy(current, 0, next, 0, index);
             Array.Copy(current, index + 1, next, index, next.Length - index);
         }
-        while (Interlocked.CompareExchange(ref sListeners, next, current) != current);
+        while (Interlocked.CompareExchange(ref S.Listeners, next, current) != current);
     }
 
     /// <summary>Sends the event <paramref name="eventName"/>: screen graphs react first, then every listener. Main thread only.</summary>
@@ -76,13 +66,14 @@ public static class GameEventBus
 
     public static void Send(GameEventMessage message)
     {
+        var state = S;
         ArgumentNullException.ThrowIfNull(message);
-        lock (sSent)
+        lock (state.Sent)
         {
-            sSent.Add(message.eventName);
+            state.Sent.Add(message.eventName);
         }
         ScreenGraph.Route(message);
-        var listeners = Volatile.Read(ref sListeners);
+        var listeners = Volatile.Read(ref state.Listeners);
         foreach (var listener in listeners)
         {
             try
@@ -94,5 +85,12 @@ public static class GameEventBus
                 Debug.LogException(e);
             }
         }
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal Action<GameEventMessage>[] Listeners = [];
+        internal readonly List<string> Sent = [];
     }
 }

@@ -8,10 +8,9 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 public sealed class ScreenGraph : MonoBehaviour
 {
-    private static readonly List<ScreenGraph> sActive = [];
-    private readonly List<ScreenGraphRule> mRules = [];
+    private static State S => EngineState.Current.Input.Graphs;
 
-    static ScreenGraph() => EngineLifetime.RegisterReset(sActive.Clear);
+    private readonly List<ScreenGraphRule> mRules = [];
 
     public bool isInitialized { get; private set; }
 
@@ -50,13 +49,13 @@ public sealed class ScreenGraph : MonoBehaviour
     internal static void Route(GameEventMessage message)
     {
         // A rule may deactivate a graph; route to the graphs that were active when the message came.
-        var count = sActive.Count;
+        var count = S.Active.Count;
         if (count == 0)
         {
             return;
         }
         var graphs = ListPool<ScreenGraph>.Rent();
-        graphs.AddRange(sActive);
+        graphs.AddRange(S.Active);
         foreach (var graph in graphs)
         {
             graph.Process(message);
@@ -64,9 +63,15 @@ public sealed class ScreenGraph : MonoBehaviour
         ListPool<ScreenGraph>.Return(graphs);
     }
 
-    protected override void OnEnable() => sActive.Add(this);
+    protected override void OnEnable() => S.Active.Add(this);
 
-    protected override void OnDisable() => sActive.Remove(this);
+    protected override void OnDisable() => S.Active.Remove(this);
 
     protected override void Start() => isInitialized = true;
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<ScreenGraph> Active = [];
+    }
 }

@@ -7,21 +7,16 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 public static class UIManager
 {
-    private static readonly List<UIView> sViews = [];
-    private static readonly List<UIPopup> sPopups = [];
-    private static readonly List<UIPopup> sShownPopups = [];
-    private static readonly Dictionary<string, (Template Template, Transform? Parent)> sPopupTemplates = new(StringComparer.Ordinal);
-
-    static UIManager() => EngineLifetime.RegisterReset(Reset);
+    private static State S => EngineState.Current.Input.Views;
 
     /// <summary>Whether any popup is showing.</summary>
     public static bool IsAnyPopupVisible
     {
         get
         {
-            for (var i = 0; i < sShownPopups.Count; i++)
+            for (var i = 0; i < S.ShownPopups.Count; i++)
             {
-                if (sShownPopups[i].isVisible)
+                if (S.ShownPopups[i].isVisible)
                 {
                     return true;
                 }
@@ -35,11 +30,11 @@ public static class UIManager
     {
         get
         {
-            for (var i = sShownPopups.Count - 1; i >= 0; i--)
+            for (var i = S.ShownPopups.Count - 1; i >= 0; i--)
             {
-                if (sShownPopups[i].isVisible)
+                if (S.ShownPopups[i].isVisible)
                 {
-                    return sShownPopups[i];
+                    return S.ShownPopups[i];
                 }
             }
             return null;
@@ -59,9 +54,9 @@ public static class UIManager
             {
                 return Pressable(popup.submitButton);
             }
-            for (var i = sViews.Count - 1; i >= 0; i--)
+            for (var i = S.Views.Count - 1; i >= 0; i--)
             {
-                var view = sViews[i];
+                var view = S.Views[i];
                 if (view && view.isVisible && Pressable(view.submitButton) is { } button)
                 {
                     return button;
@@ -74,7 +69,7 @@ public static class UIManager
     public static UIView? GetView(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        foreach (var view in sViews)
+        foreach (var view in S.Views)
         {
             if (view.viewName == name && view)
             {
@@ -113,18 +108,19 @@ public static class UIManager
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(template);
-        sPopupTemplates[name] = (template, parent);
+        S.PopupTemplates[name] = (template, parent);
     }
 
     /// <summary>The popup <paramref name="name"/> when it exists (showing or not), else null.</summary>
     public static UIPopup? GetPopup(string name)
     {
+        var state = S;
         ArgumentNullException.ThrowIfNull(name);
-        for (var i = sPopups.Count - 1; i >= 0; i--)
+        for (var i = state.Popups.Count - 1; i >= 0; i--)
         {
-            if (sPopups[i].popupName == name && sPopups[i])
+            if (state.Popups[i].popupName == name && state.Popups[i])
             {
-                return sPopups[i];
+                return state.Popups[i];
             }
         }
         return null;
@@ -148,10 +144,10 @@ public static class UIManager
             return null;
         }
         popup.Show();
-        sShownPopups.Remove(popup);
+        S.ShownPopups.Remove(popup);
         if (popup.isVisible)
         {
-            sShownPopups.Add(popup);
+            S.ShownPopups.Add(popup);
             popup.transform.SetAsLastSibling();
         }
         return popup;
@@ -183,29 +179,33 @@ public static class UIManager
     }
 
     /// <summary>True while a popup template is being built: the popup is being shown, so it must not hide itself.</summary>
-    internal static bool IsBuildingPopup { get; private set; }
+    internal static bool IsBuildingPopup
+    {
+        get => S.BuildingPopup;
+        private set => S.BuildingPopup = value;
+    }
 
-    internal static void RegisterView(UIView view) => sViews.Add(view);
+    internal static void RegisterView(UIView view) => S.Views.Add(view);
 
-    internal static void UnregisterView(UIView view) => sViews.Remove(view);
+    internal static void UnregisterView(UIView view) => S.Views.Remove(view);
 
-    internal static void RegisterPopup(UIPopup popup) => sPopups.Add(popup);
+    internal static void RegisterPopup(UIPopup popup) => S.Popups.Add(popup);
 
     internal static void UnregisterPopup(UIPopup popup)
     {
-        sPopups.Remove(popup);
-        sShownPopups.Remove(popup);
+        S.Popups.Remove(popup);
+        S.ShownPopups.Remove(popup);
     }
 
-    internal static void ForgetShownPopup(UIPopup popup) => sShownPopups.Remove(popup);
+    internal static void ForgetShownPopup(UIPopup popup) => S.ShownPopups.Remove(popup);
 
     private static void HidePopup(UIPopup popup)
     {
-        sShownPopups.Remove(popup);
+        S.ShownPopups.Remove(popup);
         if (IsFromTemplate(popup.popupName))
         {
             // Gone for the framework at once, though the object itself goes at the end of the frame.
-            sPopups.Remove(popup);
+            S.Popups.Remove(popup);
             popup.Hide();
             Object.Destroy(popup.gameObject);
         }
@@ -217,11 +217,11 @@ public static class UIManager
 
     private static Button? Pressable(Button? button) => button != null && button.interactable && button.isActiveAndEnabled ? button : null;
 
-    private static bool IsFromTemplate(string name) => sPopupTemplates.ContainsKey(name);
+    private static bool IsFromTemplate(string name) => S.PopupTemplates.ContainsKey(name);
 
     private static UIPopup? BuildFromTemplate(string name)
     {
-        if (!sPopupTemplates.TryGetValue(name, out var entry))
+        if (!S.PopupTemplates.TryGetValue(name, out var entry))
         {
             return null;
         }
@@ -246,12 +246,13 @@ public static class UIManager
         return popup;
     }
 
-    private static void Reset()
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
     {
-        sViews.Clear();
-        sPopups.Clear();
-        sShownPopups.Clear();
-        sPopupTemplates.Clear();
-        IsBuildingPopup = false;
+        internal readonly List<UIView> Views = [];
+        internal readonly List<UIPopup> Popups = [];
+        internal readonly List<UIPopup> ShownPopups = [];
+        internal readonly Dictionary<string, (Template Template, Transform? Parent)> PopupTemplates = new(StringComparer.Ordinal);
+        internal bool BuildingPopup;
     }
 }

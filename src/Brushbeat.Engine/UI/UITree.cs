@@ -8,7 +8,7 @@ namespace Brushbeat.Engine.UI;
 /// </summary>
 internal static class UITree
 {
-    private static readonly List<Graphic> sGraphics = [];
+    private static State S => EngineState.Current.Input.Tree;
 
     /// <summary>Fills <paramref name="commands"/> (cleared first) with the draw commands of every active canvas.</summary>
     public static void CollectDrawList(List<UIDrawCommand> commands)
@@ -46,13 +46,14 @@ internal static class UITree
 
     private static void Draw(Transform t, UILayout.Node node, Rect clip, float rotation, List<UIDrawCommand> commands)
     {
+        var state = S;
         var go = t.gameObject;
         var world = node.WorldRect;
         var turn = rotation + ZAngle(t);
-        t.gameObject.GetComponents(sGraphics);
-        for (var i = 0; i < sGraphics.Count; i++)
+        t.gameObject.GetComponents(state.Graphics);
+        for (var i = 0; i < state.Graphics.Count; i++)
         {
-            var graphic = sGraphics[i];
+            var graphic = state.Graphics[i];
             if (graphic.isActiveAndEnabled)
             {
                 graphic.AddDrawCommands(commands, new UIDrawContext(world, clip, turn));
@@ -90,15 +91,16 @@ internal static class UITree
 
     private static bool TakesPointer(GameObject go)
     {
+        var state = S;
         var button = go.GetComponent<Button>();
         if (button != null && button.isActiveAndEnabled)
         {
             return true;
         }
-        go.GetComponents(sGraphics);
-        for (var i = 0; i < sGraphics.Count; i++)
+        go.GetComponents(state.Graphics);
+        for (var i = 0; i < state.Graphics.Count; i++)
         {
-            if (sGraphics[i].raycastTarget && sGraphics[i].isActiveAndEnabled)
+            if (state.Graphics[i].raycastTarget && state.Graphics[i].isActiveAndEnabled)
             {
                 return true;
             }
@@ -122,5 +124,11 @@ internal static class UITree
     {
         var q = t.localRotation;
         return 2f * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Graphic> Graphics = [];
     }
 }

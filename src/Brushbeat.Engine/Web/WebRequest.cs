@@ -20,6 +20,7 @@ public sealed partial class WebRequest : IDisposable
     private CancellationTokenSource? mCancel;
     private CancellationTokenSource? mStall;
     private WebRequestAsyncOperation? mOperation;
+    private ActionQueue? mMainThread;
     private Dictionary<string, string>? mHeaders;
     private int mGeneration;
     private long mReceived;
@@ -102,6 +103,8 @@ public sealed partial class WebRequest : IDisposable
             throw new InvalidOperationException("This request has already been sent.");
         }
         mOperation = new WebRequestAsyncOperation(this);
+        // The worker answers to the host that sent the request, whatever thread it runs on.
+        mMainThread = EngineState.Current.MainThread;
         mGeneration = WebRequestLifetime.Generation;
         mCancel = CancellationTokenSource.CreateLinkedTokenSource(WebRequestLifetime.Token);
         if (timeout > 0)
@@ -209,7 +212,7 @@ public sealed partial class WebRequest : IDisposable
             Interlocked.Decrement(ref sInFlight);
             return;
         }
-        MainThreadQueue.Post(() => Finish(outcome));
+        mMainThread!.Post(() => Finish(outcome));
         Interlocked.Decrement(ref sInFlight);
     }
 
@@ -227,7 +230,7 @@ public sealed partial class WebRequest : IDisposable
         Interlocked.Add(ref mReceived, count);
         if (Interlocked.Exchange(ref mProgressPosted, 1) == 0)
         {
-            MainThreadQueue.Post(mApplyProgress);
+            mMainThread!.Post(mApplyProgress);
         }
     }
 

@@ -1,0 +1,14 @@
+namespace Brushbeat.Engine;
+
+/// <summary>One host's folders, log sink, masked secrets and address opener.</summary>
+public sealed class PathsLogState
+{
+    internal readonly AppPaths.State Folders = new();
+    internal readonly Debug.State Log = new();
+    internal readonly LogSecrets.State Secrets = new();
+    internal readonly UrlLauncher.State Urls = new();
+
+    internal PathsLogState()
+    {
+    }
+}
