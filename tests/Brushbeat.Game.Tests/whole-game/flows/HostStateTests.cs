@@ -37,6 +37,10 @@ public sealed class HostStateTests
         ["Brushbeat.Platform.Android.HouseAdCreative.Catalogue"] = "the house ads shipped with the game",
         ["Brushbeat.Engine.BuiltinShaders.sShaders"] = "built-in shaders, made once",
         ["Brushbeat.Engine.JsonLinesWriter.sOpen"] = "writers still flushing to disk; each removes itself when closed",
+        // The decoder's first-use cost is the process's (its compiled code), so it is warmed once per process.
+        ["Brushbeat.Engine.DecoderWarmUp.sStarted"] = "the decoder warmed once per process",
+        // The number of kinds of game state, each with its slot index in every host's context.
+        ["Brushbeat.Context.HolderIndexes.sCount"] = "slot indexes of the kinds of game state",
     };
 
     /// <summary>Game settings still kept in statics by the game; they move into the game's own context.</summary>
