@@ -13,6 +13,7 @@ public abstract class GameHost : IDisposable
     private IRenderer? mRenderer;
     private IAudioDevice? mAudioDevice;
     private IInputSource? mInputSource;
+    private FrameView? mFrame;
     private bool mBooted;
     private bool mQuitNotified;
     private bool mDisposed;
@@ -55,6 +56,12 @@ public abstract class GameHost : IDisposable
 
     public IInputSource InputSource => Boot().mInputSource!;
 
+    /// <summary>What this host's renderer draws each frame.</summary>
+    public FrameView Frame => Boot().mFrame!;
+
+    /// <summary>This host's active renderers, lights and effects.</summary>
+    internal RenderingRegistry Rendering { get; } = new();
+
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -92,8 +99,8 @@ public abstract class GameHost : IDisposable
         TriggerSystem.Step();
         RoutineRunner.RunEndOfFrame();
         World.ProcessDestroys(Time.timeAsDouble);
-        RenderingRegistry.CompactShown();
-        mRenderer!.Render();
+        Rendering.CompactShown();
+        mRenderer!.Render(mFrame!);
         if (Application.isQuitRequested)
         {
             NotifyQuit();
@@ -155,9 +162,14 @@ public abstract class GameHost : IDisposable
                 NotifyQuit();
             }
             DestroyEverything();
+            if (mRenderer is not null && ReferenceEquals(Graphics.Device, mRenderer.GraphicsDevice))
+            {
+                Graphics.Device = null;
+            }
             mRenderer?.Dispose();
             mAudioDevice?.Dispose();
         }
+        Rendering.Clear();
         if (ReferenceEquals(Current, this))
         {
             Current = null;
@@ -190,6 +202,8 @@ public abstract class GameHost : IDisposable
         mAudioDevice = CreateAudioDevice();
         mInputSource = CreateInputSource();
         AudioOutput.Device = mAudioDevice;
+        Graphics.Device = mRenderer.GraphicsDevice;
+        mFrame = new FrameView(Rendering, mAudioDevice, mInputSource);
         return this;
     }
 
