@@ -38,7 +38,7 @@ internal sealed class RaylibRenderer : IRenderer
         mScene = new SceneDrawer(mShaders, mTextures, mMeshes);
         mEffects = new EffectsDrawer(mShaders, mTextures);
         var fonts = new FontAtlasCache(fontsFolder);
-        UIFonts.metrics = new RaylibFontMetrics(fonts);
+        FontMetrics = new RaylibFontMetrics(fonts);
         mOverlays.Add(new UiOverlay(mTextures, fonts));
     }
 
@@ -49,6 +49,8 @@ internal sealed class RaylibRenderer : IRenderer
     public void RequestCapture(string path) => mCapturePath = path;
 
     public IGraphicsDevice GraphicsDevice => mBlitter;
+
+    public IFontMetrics FontMetrics { get; }
 
     public void Render(FrameView frame)
     {

@@ -1,3 +1,5 @@
+using Brushbeat.Engine.UI;
+
 namespace Brushbeat.Engine;
 
 /// <summary>
@@ -199,6 +201,7 @@ public abstract class GameHost : IDisposable
         ObjectDisposedException.ThrowIf(mDisposed, this);
         mBooted = true;
         mRenderer = CreateRenderer();
+        UIFonts.metrics = mRenderer.FontMetrics;
         mAudioDevice = CreateAudioDevice();
         mInputSource = CreateInputSource();
         AudioOutput.Device = mAudioDevice;

@@ -14,6 +14,8 @@ public sealed class HeadlessRenderer : IRenderer
 
     public IGraphicsDevice? GraphicsDevice => null;
 
+    public IFontMetrics FontMetrics { get; } = new FixedRatioFontMetrics();
+
     public int FramesRendered { get; private set; }
 
     /// <summary>Meshes the main camera sees that have a mesh and a material.</summary>

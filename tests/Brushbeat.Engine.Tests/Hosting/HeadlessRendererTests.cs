@@ -80,13 +80,14 @@ public sealed class HeadlessRendererTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_view_shows_the_hosts_devices_and_its_shown_objects()
+    public void The_frame_view_shows_the_hosts_devices_and_its_shown_objects_and_the_ui_measures_with_the_renderers_fonts()
     {
         mGame.RunFrames(1);
         var frame = mGame.Host.Frame;
 
         Assert.Same(mGame.Host.AudioDevice, frame.AudioDevice);
         Assert.Same(mGame.Input, frame.InputSource);
+        Assert.Same(Renderer.FontMetrics, UIFonts.metrics);
         Assert.Equal(4, frame.Renderers.Count);
         Assert.Same(Light.main, frame.MainLight);
         mSeen.SetActive(false);
