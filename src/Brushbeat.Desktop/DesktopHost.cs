@@ -45,7 +45,7 @@ public sealed class DesktopHost : GameHost
         Start(sceneName);
         var window = mWindow!;
         var renderer = mRenderer!;
-        var stats = new FrameStats(mDesktop.Frames ?? 1024, mDesktop.WarmupFrames + 1);
+        var stats = new FrameTimes(mDesktop.Frames ?? 1024, mDesktop.WarmupFrames + 1);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;

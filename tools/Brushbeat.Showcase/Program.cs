@@ -1,10 +1,11 @@
 using System.Globalization;
 using Brushbeat.Desktop;
 using Brushbeat.Engine;
-using Brushbeat.Scenes.Showcase;
+using Brushbeat.Run;
 
 // Usage: Brushbeat.Showcase [--seconds S] [--frames N] [--screenshot FILE] [--fps N] [--size WxH]
-// --fps 0 (the default) runs as fast as the machine draws, which is what the frame times should show.
+// The executable's showcase (`--scene showcase`), unpaced and sized at will, printing the window's frame
+// figures: --fps 0 (the default) runs as fast as the machine draws, which is what the frame times should show.
 double? seconds = null;
 int? frames = null;
 string? screenshot = null;
@@ -41,19 +42,15 @@ if (seconds is null && frames is null)
     frames = 600;
 }
 
-ShowcaseScene.Register();
-var result = DesktopHost.Run(
+var result = SceneRun.RunShowcase(
     new HostOptions { Seed = 1 },
-    ShowcaseScene.Name,
     new DesktopOptions
     {
         WindowWidth = width,
         WindowHeight = height,
-        Title = "Brushbeat showcase",
         Seconds = seconds,
         Frames = frames,
         ScreenshotPath = screenshot,
-        Mute = true,
         TargetFrameRate = fps,
         VSync = false,
     });

@@ -67,6 +67,24 @@ public sealed class AudioClip
     /// <summary>Frames from the start that can be played now: all of them once loaded.</summary>
     public int readyFrames => mBuffer?.ReadyFrames ?? 0;
 
+    /// <summary>
+    /// Runs <paramref name="onReady"/> on the main thread, through <see cref="MainThreadQueue"/>, once the
+    /// first <paramref name="frames"/> frames can be played or the background load has ended (a failed
+    /// one makes every frame readable); posted at once when the clip is not loading in the background.
+    /// One wait per load: a later call replaces one not yet posted.
+    /// </summary>
+    public void WhenReady(int frames, Action onReady)
+    {
+        ArgumentNullException.ThrowIfNull(onReady);
+        var buffer = mBuffer;
+        if (buffer == null || mLoadState != AudioDataLoadState.Loading)
+        {
+            MainThreadQueue.Post(onReady);
+            return;
+        }
+        buffer.NotifyWhenReady(Math.Min(frames, samples), onReady);
+    }
+
     /// <summary>Decodes the PCM if it is not loaded (or loading in the background); true when it is usable afterwards.</summary>
     public bool LoadAudioData()
     {

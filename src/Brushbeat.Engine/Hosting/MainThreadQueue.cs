@@ -7,51 +7,12 @@ namespace Brushbeat.Engine;
 /// </summary>
 public static class MainThreadQueue
 {
-    private static readonly Lock sync = new();
-    private static readonly Queue<Action> sPending = new();
+    private static readonly ActionQueue sPending = new();
 
-    static MainThreadQueue() => EngineLifetime.RegisterReset(Clear);
+    static MainThreadQueue() => EngineLifetime.RegisterReset(sPending.Clear);
 
-    public static void Post(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        lock (sync)
-        {
-            sPending.Enqueue(action);
-        }
-    }
+    public static void Post(Action action) => sPending.Post(action);
 
     /// <summary>Runs what was posted before this call, in order; work posted while draining waits a frame.</summary>
-    public static void Drain()
-    {
-        int count;
-        lock (sync)
-        {
-            count = sPending.Count;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            Action action;
-            lock (sync)
-            {
-                action = sPending.Dequeue();
-            }
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-        }
-    }
-
-    private static void Clear()
-    {
-        lock (sync)
-        {
-            sPending.Clear();
-        }
-    }
+    public static void Drain() => sPending.Drain();
 }

@@ -28,11 +28,14 @@ public sealed class AttributionService : MonoBehaviour
         }
     }
 
-    /// <summary>Called once by the service start, with the build settings read.</summary>
-    public void Init()
+    /// <summary>Starts the SDK with the developer key of the build settings read at start-up.</summary>
+    public void Init() => Init(GameInitialManager.Instance.InitSettingData);
+
+    /// <summary>Called once by the service start, with the build settings read; none starts the SDK without a key.</summary>
+    public void Init(InitialSettingData? settings)
     {
         Debug.Log("AttributionService: starting the attribution SDK.");
-        var devKey = GameInitialManager.Instance.InitSettingData?.attribution_dev_key ?? "";
+        var devKey = settings?.attribution_dev_key ?? "";
         AttributionSdk.SetDevKey(devKey);
         AttributionSdk.SetAppId(Application.identifier);
         AttributionSdk.StartSdk(devKey);

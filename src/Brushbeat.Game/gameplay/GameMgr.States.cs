@@ -11,7 +11,9 @@ public sealed partial class GameMgr
         {
             case STATE.LOADING:
                 MainCamera.enabled = true;
-                // The clip is decoded only once the chart has shown that its length fits.
+                // Both files are read at once; the chart is still made after the audio has arrived, and
+                // the clip is decoded only once the chart has shown that its length fits.
+                StreamingAssetLoader.Instance.PrefetchContentFile(mSongCurrent.Path + CONTENT_EXTENSION, AUDIO_FOLDER);
                 StreamingAssetLoader.Instance.LoadAudioClip(mSongCurrent.Path + AUDIO_EXTENSION, AUDIO_FOLDER, mOnAudioProgress, mOnAudioLoaded, decode: false);
                 break;
             case STATE.LOADING_FAILED:
@@ -119,21 +121,21 @@ public sealed partial class GameMgr
             return;
         }
         Development.Log("Load bin success");
-        if (StreamingAssetLoader.IsLeadDecoded(MainAudio.clip!))
+        var decoding = MainAudio.clip!;
+        if (StreamingAssetLoader.IsLeadDecoded(decoding))
         {
             OnLoadingDone();
             return;
         }
-        StartCoroutine(WaitForAudioLead(MainAudio.clip!));
+        StreamingAssetLoader.WhenLeadDecoded(decoding, () => OnAudioLeadDecoded(decoding));
     }
 
-    /// <summary>The chart loaded while the song's start was still decoding: play waits for that start.</summary>
-    private IEnumerator WaitForAudioLead(AudioClip clip)
+    /// <summary>
+    /// The song's start is decoded: this arrives early in a frame, before the behaviours update, so the
+    /// touch that starts the run can come in this same frame. A clip of a load left meanwhile is dropped.
+    /// </summary>
+    private void OnAudioLeadDecoded(AudioClip clip)
     {
-        while (!StreamingAssetLoader.IsLeadDecoded(clip))
-        {
-            yield return null;
-        }
         if (mState == STATE.LOADING && ReferenceEquals(MainAudio.clip, clip))
         {
             OnLoadingDone();

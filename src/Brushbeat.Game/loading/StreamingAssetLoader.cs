@@ -20,7 +20,7 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 
     private static readonly InitialSettingData sDefaultLimits = new();
 
-    /// <summary>Where the size limits and time-outs come from; none takes the build settings read at start-up.</summary>
+    /// <summary>Where the size limits and time-outs come from: the build settings, handed over when start-up has read them; none takes the defaults.</summary>
     public InitialSettingData? settings;
 
     /// <summary>
@@ -44,6 +44,9 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
 
     private bool mIsUseCache;
 
+    /// <summary>The content file fetched ahead for the next load of it (<see cref="PrefetchContentFile"/>), or none.</summary>
+    private WebRequest? mPrefetched;
+
     /// <summary>Downloaded clips handed over undecoded, with what enters the cache once they decode.</summary>
     private readonly ConditionalWeakTable<AudioClip, DownloadedAudio> mUncachedDownloads = new();
 
@@ -52,6 +55,21 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
         base.Awake();
         mIsUseCache = !Config.IsTestBuild;
         DownloadCache.RemoveLeftovers();
+    }
+
+    /// <summary>A loader that decodes songs warms the decoder up now, long before the first song is chosen.</summary>
+    protected override void Start()
+    {
+        if (preloadAudioData)
+        {
+            DecoderWarmUp.Start();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        DropPrefetch();
+        base.OnDestroy();
     }
 
     /// <summary>Loads <paramref name="fileName"/> from the folder <paramref name="path"/> and generates its notes; none on any failure.</summary>
@@ -65,6 +83,22 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
             return;
         }
         StartCoroutine(LoadContentRoutine(location, difficulty, progress, callback));
+    }
+
+    /// <summary>
+    /// Starts reading the content file <paramref name="fileName"/> of the folder <paramref name="path"/>
+    /// now, while the song's audio is read: the next <see cref="LoadTivorentContentFile"/> of it takes this
+    /// read, done or still under way, instead of starting its own. A song's load thus waits for the
+    /// longer of its two reads, not for both in turn. A newer prefetch drops an older one not taken.
+    /// </summary>
+    public void PrefetchContentFile(string fileName, string path)
+    {
+        DropPrefetch();
+        var location = GetPath(path, fileName);
+        if (location != null)
+        {
+            mPrefetched = SendGet(location, Limits.max_content_download_bytes);
+        }
     }
 
     /// <summary>
@@ -195,40 +229,70 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     /// <summary>The cache file of a web address (see <see cref="DownloadCache"/>), or null when it is not an http or https address.</summary>
     public static string? GetCachePath(string url) => DownloadCache.PathFor(url);
 
-    /// <summary>The limits of <see cref="settings"/>, else of the build settings, else their defaults.</summary>
-    private InitialSettingData Limits =>
-        settings ?? (GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null) ?? sDefaultLimits;
+    /// <summary>The limits of <see cref="settings"/>, else their defaults.</summary>
+    private InitialSettingData Limits => settings ?? sDefaultLimits;
 
-    /// <summary>
-    /// Fetches <paramref name="location"/> with the size limit <paramref name="maxBytes"/> and the time-outs
-    /// of the build settings, reporting its progress every frame; hands over its bytes, or null (with the
-    /// reason in the log) when it failed.
-    /// </summary>
-    private IEnumerator DownloadRoutine(string location, long maxBytes, Action<float>? progress, Action<byte[]?> done)
+    /// <summary>Sends a GET of <paramref name="location"/> with the size limit <paramref name="maxBytes"/> and the time-outs of the build settings.</summary>
+    private WebRequest SendGet(string location, long maxBytes)
     {
-        using var request = WebRequest.Get(location);
+        var request = WebRequest.Get(location);
         request.maxDownloadBytes = maxBytes;
         request.stallTimeout = Limits.download_stall_seconds;
         request.timeout = Limits.download_timeout_seconds;
         request.SendWebRequest();
-        while (!request.isDone)
+        return request;
+    }
+
+    /// <summary>Fetches <paramref name="location"/> (see <see cref="SendGet"/>) and hands over its bytes, or null.</summary>
+    private IEnumerator DownloadRoutine(string location, long maxBytes, Action<float>? progress, Action<byte[]?> done) =>
+        DownloadRoutine(SendGet(location, maxBytes), progress, done);
+
+    /// <summary>
+    /// Waits for the sent <paramref name="request"/>, reporting its progress every frame; hands over its
+    /// bytes, or null (with the reason in the log) when it failed. The request is disposed at the end.
+    /// </summary>
+    private static IEnumerator DownloadRoutine(WebRequest request, Action<float>? progress, Action<byte[]?> done)
+    {
+        using (request)
         {
-            progress?.Invoke(request.downloadProgress);
-            yield return null;
+            while (!request.isDone)
+            {
+                progress?.Invoke(request.downloadProgress);
+                yield return null;
+            }
+            if (request.result != WebRequest.Result.Success)
+            {
+                Debug.LogWarning("StreamingAssetLoader could not load " + LocationName(request.url) + ": " + request.error);
+                done(null);
+                yield break;
+            }
+            done(request.downloadHandler?.data);
         }
-        if (request.result != WebRequest.Result.Success)
+    }
+
+    /// <summary>The prefetched read of <paramref name="location"/>, taken out of the slot, or none.</summary>
+    private WebRequest? TakePrefetch(string location)
+    {
+        if (mPrefetched == null || mPrefetched.url != location)
         {
-            Debug.LogWarning("StreamingAssetLoader could not load " + LocationName(location) + ": " + request.error);
-            done(null);
-            yield break;
+            return null;
         }
-        done(request.downloadHandler?.data);
+        var request = mPrefetched;
+        mPrefetched = null;
+        return request;
+    }
+
+    private void DropPrefetch()
+    {
+        mPrefetched?.Dispose();
+        mPrefetched = null;
     }
 
     private IEnumerator LoadContentRoutine(string location, Difficulty difficulty, Action<float>? progress, Action<List<NoteData>?> callback)
     {
         byte[]? bytes = null;
-        yield return DownloadRoutine(location, Limits.max_content_download_bytes, progress, downloaded => bytes = downloaded);
+        var request = TakePrefetch(location) ?? SendGet(location, Limits.max_content_download_bytes);
+        yield return DownloadRoutine(request, progress, downloaded => bytes = downloaded);
         if (bytes == null)
         {
             callback(null);
@@ -358,9 +422,21 @@ public sealed class StreamingAssetLoader : Singleton<StreamingAssetLoader>
     public static bool IsLeadDecoded(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return clip.loadState != AudioDataLoadState.Loading
-            || clip.readyFrames >= Math.Min(clip.samples, (long)clip.frequency * PRELOAD_LEAD_SECONDS);
+        return clip.loadState != AudioDataLoadState.Loading || clip.readyFrames >= LeadFrames(clip);
     }
+
+    /// <summary>
+    /// Runs <paramref name="onDecoded"/> on the main thread once <see cref="IsLeadDecoded"/> holds for
+    /// <paramref name="clip"/>: early in the frame in which the decode's workers got there, before the
+    /// behaviours update, so a run waiting for it can be started by a touch in that same frame.
+    /// </summary>
+    public static void WhenLeadDecoded(AudioClip clip, Action onDecoded)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        clip.WhenReady(LeadFrames(clip), onDecoded);
+    }
+
+    private static int LeadFrames(AudioClip clip) => (int)Math.Min(clip.samples, (long)clip.frequency * PRELOAD_LEAD_SECONDS);
 
     private IEnumerator CheckInternetRoutine(Action<bool> callback)
     {

@@ -49,8 +49,8 @@ public static class DesktopRun
         var report = GameLauncher.Report(host, new PlayStats(), loadTimes, options) with
         {
             MeasuredFrames = result.FrameTimes.Count,
-            UpdateMsP50 = Math.Round(result.FrameTimes.Percentile(50), 4),
-            UpdateMsP99 = Math.Round(result.FrameTimes.Percentile(99), 4),
+            UpdateMsP50 = Math.Round(result.FrameTimes.Percentile(0.50), 4),
+            UpdateMsP99 = Math.Round(result.FrameTimes.Percentile(0.99), 4),
             UpdateMsMax = Math.Round(result.FrameTimes.Max, 4),
             LongestFrames = [.. result.FrameTimes.Longest(LONGEST_FRAMES).Select(static f => new[] { f.Frame, Math.Round(f.Milliseconds, 2) })],
             AllocatedBytes = result.AllocatedAfterWarmup,

@@ -11,7 +11,6 @@ namespace Brushbeat.Run;
 public sealed class PlayStats
 {
     private const double WarmUpSeconds = 1.0;
-    private readonly List<double> mFrameMs = new(1 << 16);
     private double mPlayingSince = -1;
     private long mAllocated;
     private int mGen0;
@@ -66,12 +65,13 @@ public sealed class PlayStats
         {
             return;
         }
-        mFrameMs.Add(elapsed);
+        FrameTimes.Add(elapsed);
         mAllocated += allocated;
         mGen0 += gen0;
     }
 
-    public int Frames => mFrameMs.Count;
+    /// <summary>The step times of the frames of steady play.</summary>
+    public FrameTimes FrameTimes { get; } = new(1 << 16);
 
     public long AllocatedBytes => mAllocated;
 
@@ -82,8 +82,4 @@ public sealed class PlayStats
 
     /// <summary>The longest step of a frame that decided a run.</summary>
     public double OutcomeMsMax => Math.Round(mOutcomeMs, 4);
-
-    public double Percentile(double p) => Math.Round(NearestRank.Of(mFrameMs.ToArray(), p), 4);
-
-    public double Max() => mFrameMs.Count == 0 ? 0 : Math.Round(mFrameMs.Max(), 4);
 }

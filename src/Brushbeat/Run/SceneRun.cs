@@ -7,6 +7,7 @@ namespace Brushbeat.Run;
 /// <summary>
 /// `--scene NAME`: a scene other than the game, in the window. The showcase draws every kind of thing the
 /// renderer knows (track, balls wearing tiles, splatters, painting, trails, particles, fog) without menus.
+/// The renderer's diagnostic run (tools/Brushbeat.Showcase) opens it through <see cref="RunShowcase"/> too.
 /// </summary>
 public static class SceneRun
 {
@@ -19,19 +20,24 @@ public static class SceneRun
     {
         ArgumentNullException.ThrowIfNull(options);
         // The command line accepts only known scenes, and only in the window.
-        ShowcaseScene.Register();
-        using var host = new DesktopHost(
+        return RunShowcase(
             GameLauncher.HostOptionsFor(options) with { Seed = options.Seed ?? 1 },
             new DesktopOptions
             {
-                Title = "Brushbeat showcase",
                 Seconds = options.Seconds,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot,
-                Mute = true,
                 LogLevel = options.LogLevel,
-            });
+            }).ExitCode;
+    }
+
+    /// <summary>Opens the showcase, silent and titled as such, in a window made from <paramref name="window"/>, until its limits run out.</summary>
+    public static RunResult RunShowcase(HostOptions host, DesktopOptions window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        ShowcaseScene.Register();
+        using var desktop = new DesktopHost(host, window with { Title = "Brushbeat showcase", Mute = true });
         GameLauncher.LogStart();
-        return host.Run(ShowcaseScene.Name).ExitCode;
+        return desktop.Run(ShowcaseScene.Name);
     }
 }

@@ -6,9 +6,10 @@ namespace Brushbeat.Engine.Tests.Audio;
 public class BackgroundDecodingTests
 {
     [Theory]
-    [InlineData("click-mono-44100.mp3")]
-    [InlineData("click-stereo-48000-vbr.mp3")]
-    public async Task Frames_published_as_ready_already_hold_their_final_samples(string file)
+    [InlineData("click-mono-44100.mp3", 0)]
+    [InlineData("click-stereo-48000-vbr.mp3", 0)]
+    [InlineData("click-mono-44100.mp3", 4)]
+    public async Task Frames_published_as_ready_already_hold_their_final_samples(string file, int leadWorkers)
     {
         var bytes = Mp3Fixture.ByName(file).Read();
         var info = Mp3Info.Scan(bytes);
@@ -16,7 +17,7 @@ public class BackgroundDecodingTests
         var buffer = new PcmBuffer(new short[onePass.Length], 0);
 
         // Short runs, so the prefix grows in many steps while it is watched.
-        var decode = Task.Run(() => Mp3Decoder.DecodeInto(bytes, info, buffer, framesPerRun: 3, workers: 2));
+        var decode = Task.Run(() => Mp3Decoder.DecodeInto(bytes, info, buffer, framesPerRun: 3 + (leadWorkers * 8), workers: 2, leadWorkers: leadWorkers));
         var readings = new HashSet<int>();
         while (!decode.IsCompleted)
         {

@@ -38,7 +38,32 @@ public class Mp3DecodingTests
         foreach (var framesPerRun in new[] { 1, 7, 20 })
         {
             Assert.Equal(onePass, Mp3Decoder.Decode(bytes, info, framesPerRun));
+            Assert.Equal(onePass, DecodeWithLead(bytes, info, framesPerRun));
         }
+    }
+
+    [Fact]
+    public void A_song_longer_than_its_lead_decodes_in_short_and_long_runs_to_the_samples_of_one_pass()
+    {
+        // The tag-less fixture three times over: a valid stream of about 240 frames, past the 128 of the lead.
+        var one = Mp3Fixture.Stereo44100NoTag.Read();
+        var bytes = new byte[one.Length * 3];
+        for (var i = 0; i < 3; i++)
+        {
+            one.CopyTo(bytes, i * one.Length);
+        }
+        var info = Mp3Info.Scan(bytes);
+        Assert.True(info.MpegFrameCount > Mp3Decoder.LeadRuns * Mp3Decoder.LeadFramesPerRun);
+
+        Assert.Equal(Mp3Decoder.Decode(bytes, info, int.MaxValue), DecodeWithLead(bytes, info, Mp3Decoder.DefaultFramesPerRun));
+    }
+
+    private static short[] DecodeWithLead(byte[] bytes, Mp3Info info, int framesPerRun)
+    {
+        var pcm = new PcmBuffer(new short[(long)info.FrameCount * info.Channels], 0);
+        Mp3Decoder.DecodeInto(bytes, info, pcm, framesPerRun, workers: 2, leadWorkers: 4);
+        Assert.Equal(info.FrameCount, pcm.ReadyFrames);
+        return pcm.Samples;
     }
 
     [Fact]

@@ -54,6 +54,26 @@ public sealed class AttributionAndSocialTests
         Assert.DoesNotContain(host.Log, l => l.Text.Contains("dev-key-1", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Init_with_settings_handed_over_starts_the_sdk_with_their_key_without_a_settings_object()
+    {
+        AttributionService? service = null;
+        using var host = TestHost.Create();
+        host.StartScene("Attribution", () =>
+        {
+            new GameObject("Analytics").AddComponent<AnalyticService>();
+            service = new GameObject("Attribution").AddComponent<AttributionService>();
+        });
+        host.RunFrames(1);
+
+        service!.Init(new InitialSettingData { attribution_dev_key = "dev-key-2" });
+
+        var start = AnalyticsFiles.Lines(host.DataPath, AnalyticsFiles.AttributionCalls)
+            .Single(c => c.GetProperty("call").GetString() == "start");
+        Assert.Equal(SdkCallLogFingerprint("dev-key-2"), start.GetProperty("dev_key").GetString());
+        Assert.False(GameInitialManager.IsInstanceValid());
+    }
+
     private static string SdkCallLogFingerprint(string key) => Brushbeat.Platform.SdkCallLog.Fingerprint(key);
 
     [Fact]

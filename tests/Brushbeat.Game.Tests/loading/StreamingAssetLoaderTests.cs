@@ -98,6 +98,25 @@ public sealed class StreamingAssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_content_file_fetched_ahead_is_read_once_by_the_next_load_of_it_and_only_by_that()
+    {
+        StartLoader(testBuild: true);
+        var content = mServer.Url("/songs/" + Song + ".bin");
+        var expected = LoadContent(content)!;
+
+        mLoader.PrefetchContentFile(content, "Audios");
+        mGame.AwaitWorker(() => mServer.Requests.GetValueOrDefault("/songs/" + Song + ".bin") == 2, "the read ahead");
+        var notes = LoadContent(content);
+        Assert.Equal(2, mServer.Requests["/songs/" + Song + ".bin"]);
+        Assert.Equal(expected.Select(n => n.timeAppear), notes!.Select(n => n.timeAppear));
+
+        // Taken once: the load after it reads again, and a prefetch of another file is not taken for this one.
+        mLoader.PrefetchContentFile(mServer.Url("/songs/other.bin"), "Audios");
+        Assert.NotNull(LoadContent(content));
+        Assert.Equal(3, mServer.Requests["/songs/" + Song + ".bin"]);
+    }
+
+    [Fact]
     public void A_test_build_downloads_every_time_and_never_reads_the_cache()
     {
         StartLoader(testBuild: true);

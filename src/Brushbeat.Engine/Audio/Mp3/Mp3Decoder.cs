@@ -16,8 +16,18 @@ namespace Brushbeat.Engine;
 internal static class Mp3Decoder
 {
     public const int DefaultFramesPerRun = 128;
+
+    /// <summary>Frames per run at the stream's start, when a decode is asked to hurry its lead.</summary>
+    public const int LeadFramesPerRun = 16;
+
+    /// <summary>Runs of <see cref="LeadFramesPerRun"/> frames: 128 frames, three seconds or more at every rate.</summary>
+    public const int LeadRuns = 8;
+
     private const int WarmUpFrames = 16;
     private const int MaxSamplesPerFrame = 1152 * 2;
+
+    /// <summary>Threads that decode a song's lead behind play: half the cores, at most one per lead run.</summary>
+    public static int LeadWorkers => Math.Clamp(Environment.ProcessorCount / 2, 1, LeadRuns);
 
     /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
     public static short[] Decode(byte[] data, Mp3Info info, int framesPerRun = DefaultFramesPerRun)
@@ -35,13 +45,19 @@ internal static class Mp3Decoder
     /// </summary>
     /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
     /// <param name="workers">Threads that decode at once: a decode behind playback leaves the rest of the machine to the frame and the sound.</param>
-    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun, int workers = int.MaxValue)
+    /// <param name="leadWorkers">
+    /// With more than none, the stream's first <see cref="LeadRuns"/> runs are short and this many threads
+    /// share them (those beyond <paramref name="workers"/> stop once the lead is taken): play waits for
+    /// the lead alone, and it is ready in the time of one short run instead of one long one.
+    /// </param>
+    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun, int workers = int.MaxValue, int leadWorkers = 0)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(pcm);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerRun);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workers);
+        ArgumentOutOfRangeException.ThrowIfNegative(leadWorkers);
         if (info.FrameCount == 0)
         {
             pcm.Publish(0);
@@ -51,38 +67,28 @@ internal static class Mp3Decoder
         var spf = info.SamplesPerFrame;
         var firstFrame = info.StartSkip / spf;
         var endFrame = (int)Math.Min(offsets.Length, ((long)info.StartSkip + info.FrameCount + spf - 1) / spf);
-        var runs = (int)(((long)endFrame - firstFrame + framesPerRun - 1) / framesPerRun);
-        var done = new bool[runs];
-        var next = -1;
+        var layout = new RunLayout(endFrame - firstFrame, framesPerRun, leadWorkers > 0 ? Math.Min(LeadFramesPerRun, framesPerRun) : framesPerRun);
+        var done = new bool[layout.Runs];
         var prefix = 0;
         var sync = new Lock();
-        try
+        var bulk = Math.Min(workers, Environment.ProcessorCount);
+        new RunQueue(layout.Runs, layout.LeadRuns, bulk, Math.Min(leadWorkers, Environment.ProcessorCount)).Run(run =>
         {
-            Parallel.For(0, Math.Min(runs, Math.Min(workers, Environment.ProcessorCount)), _ =>
+            var from = firstFrame + layout.Start(run);
+            var to = firstFrame + layout.Start(run + 1);
+            // The first run publishes frame by frame: it is what play waits for.
+            DecodeRun(data, info, offsets, headers, from, to, pcm.Samples, run == 0 ? pcm : null);
+            lock (sync)
             {
-                int run;
-                while ((run = Interlocked.Increment(ref next)) < runs)
+                done[run] = true;
+                while (prefix < layout.Runs && done[prefix])
                 {
-                    var from = firstFrame + (run * framesPerRun);
-                    // The first run publishes frame by frame: it is what play waits for.
-                    DecodeRun(data, info, offsets, headers, from, from + Math.Min(endFrame - from, framesPerRun), pcm.Samples, run == 0 ? pcm : null);
-                    lock (sync)
-                    {
-                        done[run] = true;
-                        while (prefix < runs && done[prefix])
-                        {
-                            prefix++;
-                        }
-                        var readyMpegFrames = (long)firstFrame + ((long)prefix * framesPerRun);
-                        pcm.Publish((int)Math.Clamp((readyMpegFrames * spf) - info.StartSkip, 0, info.FrameCount));
-                    }
+                    prefix++;
                 }
-            });
-        }
-        catch (AggregateException e) when (e.InnerException is InvalidDataException inner)
-        {
-            throw new InvalidDataException(inner.Message, inner);
-        }
+                var readyMpegFrames = (long)firstFrame + layout.Start(prefix);
+                pcm.Publish((int)Math.Clamp((readyMpegFrames * spf) - info.StartSkip, 0, info.FrameCount));
+            }
+        });
         // Streams whose padding is shorter than the decoder's delay end before the last input sample;
         // the array's zeros stand for those few samples.
         pcm.Publish(info.FrameCount);

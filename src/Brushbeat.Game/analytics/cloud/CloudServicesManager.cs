@@ -22,6 +22,9 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 
     private readonly CloudAnalyticsModule mAnalytics = new();
 
+    /// <summary>The build settings the services were started with.</summary>
+    private InitialSettingData? mSettings;
+
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -53,12 +56,20 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
 
     public void LogEvent(string eventName, IDictionary<string, object>? para) => mAnalytics.LogEvent(eventName, para);
 
-    /// <summary>Starts the dependency check. The fetch address comes from the build settings.</summary>
-    public void Init()
+    /// <summary>Starts the dependency check with the build settings read at start-up, when there are any.</summary>
+    public void Init() =>
+        Init(GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null);
+
+    /// <summary>
+    /// Starts the dependency check. The fetch address and its limits come from <paramref name="settings"/>;
+    /// without settings there is no address and the fetch log stays on.
+    /// </summary>
+    public void Init(InitialSettingData? settings)
     {
+        mSettings = settings;
         var remoteConfig = CloudRemoteConfig.DefaultInstance;
-        remoteConfig.FetchAddress = RemoteConfigAddress();
-        if (Settings() is { } settings)
+        remoteConfig.FetchAddress = settings?.remote_config_url ?? "";
+        if (settings != null)
         {
             remoteConfig.MaxDocumentBytes = settings.max_config_download_bytes;
             remoteConfig.StallSeconds = settings.download_stall_seconds;
@@ -146,12 +157,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
     }
 
-    private static InitialSettingData? Settings() =>
-        GameInitialManager.IsInstanceValid() ? GameInitialManager.Instance.InitSettingData : null;
-
-    private static string RemoteConfigAddress() => Settings()?.remote_config_url ?? "";
-
-    private static bool CanShowLog() => !GameInitialManager.IsInstanceValid() || GameInitialManager.Instance.IsCanShowLog;
+    private bool CanShowLog() => mSettings == null || mSettings.enable_log_analytics;
 
     private void RemoveMessagingHandlers()
     {

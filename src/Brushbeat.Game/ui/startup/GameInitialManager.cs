@@ -57,7 +57,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
             ads.isBannerActive = settings.is_banner_active;
             ads.Initialize(settings.mediation_android_key, UserPropertiesTracker.Instance);
         }
-        AttributionService.Instance?.Init();
+        AttributionService.Instance?.Init(settings);
         InitIAPService();
         ShowLog("Finish Initilal all third party services");
     }
@@ -77,13 +77,18 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
     protected override void Start()
     {
         ReadSettings();
+        // The loader's downloads keep to the build settings' limits; limits a caller gave it stay.
+        if (Object.FindObjectOfType<StreamingAssetLoader>() is { settings: null } loader)
+        {
+            loader.settings = initSettingData;
+        }
         if (initSettingData != null)
         {
             Brushbeat.Platform.Export.AnalyticsExport.Start(initSettingData.analytics_export_url);
         }
         ContentKeyFile.LoadOnce();
         DoOnMainThread.Initial();
-        CloudServicesManager.Instance.Init();
+        CloudServicesManager.Instance.Init(initSettingData);
         StartCoroutine(InitialServiceRoutine());
         if (gmCommand != null)
         {
