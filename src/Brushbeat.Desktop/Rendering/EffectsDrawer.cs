@@ -31,15 +31,16 @@ internal sealed class EffectsDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var trails = RenderingRegistry.Trails;
-        for (var i = 0; QualitySettings.trailsEnabled && i < trails.Count; i++)
+        var view = frame.View;
+        var trails = view.Trails;
+        for (var i = 0; view.TrailsEnabled && i < trails.Count; i++)
         {
             if (trails[i] is { } trail && trail.isActiveAndEnabled && Visible(frame, trail.gameObject))
             {
                 DrawTrail(frame, trail);
             }
         }
-        var systems = RenderingRegistry.ParticleSystems;
+        var systems = view.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
         {
             if (systems[i] is { particleCount: > 0 } system && Visible(frame, system.gameObject))
@@ -77,7 +78,7 @@ internal sealed class EffectsDrawer : IDisposable
         var up = frame.CameraUp;
         var normal = -frame.CameraForward;
         // Lower quality levels draw only every n-th particle: fewer quads, the same burst shape.
-        var stride = QualitySettings.particleStride;
+        var stride = frame.View.ParticleStride;
         var index = 0;
         foreach (ref readonly var p in system.Live)
         {
@@ -102,7 +103,7 @@ internal sealed class EffectsDrawer : IDisposable
 
     private void DrawTrail(FrameState frame, TrailRenderer trail)
     {
-        var count = GatherTrail(trail);
+        var count = GatherTrail(trail, frame.View.Time);
         if (count < 2)
         {
             return;
@@ -136,7 +137,7 @@ internal sealed class EffectsDrawer : IDisposable
     }
 
     /// <summary>The trail's points oldest first with their ages, and the object itself as the head.</summary>
-    private int GatherTrail(TrailRenderer trail)
+    private int GatherTrail(TrailRenderer trail, double now)
     {
         var n = trail.positionCount;
         if (mPoints.Length < n + 1)
@@ -144,7 +145,6 @@ internal sealed class EffectsDrawer : IDisposable
             mPoints = new Vector3[n + 1];
             mAges = new float[n + 1];
         }
-        var now = Time.timeAsDouble;
         for (var i = 0; i < n; i++)
         {
             mPoints[i] = trail.GetPosition(i);

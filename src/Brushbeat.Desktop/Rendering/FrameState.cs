@@ -3,9 +3,10 @@ using Brushbeat.Engine;
 
 namespace Brushbeat.Desktop.Rendering;
 
-/// <summary>What every draw of one frame shares: the camera's matrices and axes, the sun and the fog.</summary>
+/// <summary>What every draw of one frame shares: the host's frame view, the camera's matrices and axes, the sun and the fog.</summary>
 internal sealed class FrameState
 {
+    public FrameView View = null!;
     public int Frame;
     public Matrix4x4 ViewProj;
     public Vector3 CameraPosition;
@@ -44,9 +45,10 @@ internal sealed class FrameState
             0, 0, -2f * f * n / (f - n), 0);
     }
 
-    public void Capture(Camera camera, float aspect)
+    public void Capture(FrameView view, Camera camera, float aspect)
     {
         Frame++;
+        View = view;
         var t = camera.transform;
         ViewProj = camera.worldToCameraMatrix * Projection(camera, aspect);
         CameraPosition = t.position;
@@ -55,7 +57,7 @@ internal sealed class FrameState
         CameraUp = Vector3.Transform(Vector3.UnitY, rotation);
         CameraForward = Vector3.Transform(Vector3.UnitZ, rotation);
         CullingMask = camera.cullingMask;
-        var sun = Light.main;
+        var sun = view.MainLight;
         if (sun is not null)
         {
             LightDirection = Vector3.Normalize(sun.transform.forward);
@@ -66,17 +68,17 @@ internal sealed class FrameState
             LightDirection = -Vector3.UnitY;
             LightColor = Vector3.Zero;
         }
-        var ambient = RenderSettings.ambientLight;
+        var ambient = view.AmbientLight;
         Ambient = new Vector3(ambient.r, ambient.g, ambient.b);
-        var fog = RenderSettings.fogColor;
-        FogColor = new Vector3(fog.r, fog.g, fog.b);
-        var mode = !RenderSettings.fog || !QualitySettings.fogEnabled ? 0f : RenderSettings.fogMode switch
+        var fog = view.Fog;
+        FogColor = new Vector3(fog.Color.r, fog.Color.g, fog.Color.b);
+        var mode = !fog.Enabled ? 0f : fog.Mode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        FogParams = new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        FogParams = new Vector4(mode, fog.Density, fog.StartDistance, fog.EndDistance);
     }
 
     /// <summary>Sets the frame's shared uniforms on <paramref name="program"/> (once per frame per program: GL keeps them).</summary>

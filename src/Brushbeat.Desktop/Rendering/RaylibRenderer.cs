@@ -10,7 +10,7 @@ namespace Brushbeat.Desktop.Rendering;
 /// <summary>
 /// Draws a frame: bars, then the scene through the main camera into the letterboxed canvas (meshes,
 /// then trails and particles), then the screen-space overlay, and hands a requested screenshot the
-/// finished picture before the buffers swap. While it lives it is the engine's graphics device, so
+/// finished picture before the buffers swap. It is the host's graphics device while it lives, so
 /// blits issued by game code run on the GPU at once.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer
@@ -37,9 +37,8 @@ internal sealed class RaylibRenderer : IRenderer
         mBlitter = new Blitter(mShaders, mTextures);
         mScene = new SceneDrawer(mShaders, mTextures, mMeshes);
         mEffects = new EffectsDrawer(mShaders, mTextures);
-        Graphics.Device = mBlitter;
         var fonts = new FontAtlasCache(fontsFolder);
-        UIFonts.metrics = new RaylibFontMetrics(fonts);
+        FontMetrics = new RaylibFontMetrics(fonts);
         mOverlays.Add(new UiOverlay(mTextures, fonts));
     }
 
@@ -49,7 +48,11 @@ internal sealed class RaylibRenderer : IRenderer
     /// <summary>Saves the next frame's finished picture to <paramref name="path"/>.</summary>
     public void RequestCapture(string path) => mCapturePath = path;
 
-    public void Render()
+    public IGraphicsDevice GraphicsDevice => mBlitter;
+
+    public IFontMetrics FontMetrics { get; }
+
+    public void Render(FrameView frame)
     {
         if (++mFrames % SweepInterval == 0)
         {
@@ -59,14 +62,13 @@ internal sealed class RaylibRenderer : IRenderer
         var box = mWindow.Letterbox;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var camera = Camera.main;
-        if (camera is not null)
+        if (frame.Camera is { } camera)
         {
-            DrawScene(camera, box);
+            DrawScene(frame, camera, box);
         }
         foreach (var overlay in mOverlays)
         {
-            overlay.Draw(box);
+            overlay.Draw(frame, box);
         }
         if (mCapturePath is { } path)
         {
@@ -78,10 +80,6 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void Dispose()
     {
-        if (ReferenceEquals(Graphics.Device, mBlitter))
-        {
-            Graphics.Device = null;
-        }
         foreach (var overlay in mOverlays)
         {
             overlay.Dispose();
@@ -94,7 +92,7 @@ internal sealed class RaylibRenderer : IRenderer
         mShaders.Dispose();
     }
 
-    private void DrawScene(Camera camera, Letterbox box)
+    private void DrawScene(FrameView view, Camera camera, Letterbox box)
     {
         Rlgl.DrawRenderBatchActive();
         var glY = mWindow.Height - box.Y - box.Height;
@@ -106,7 +104,7 @@ internal sealed class RaylibRenderer : IRenderer
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(box.X, glY, box.Width, box.Height);
 
-        mFrame.Capture(camera, box.Width / (float)box.Height);
+        mFrame.Capture(view, camera, box.Width / (float)box.Height);
         mScene.Draw(mFrame);
         mEffects.Draw(mFrame);
 

@@ -94,7 +94,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
 
     private void Collect(FrameState frame)
     {
-        var renderers = RenderingRegistry.Renderers;
+        var renderers = frame.View.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer renderer || renderer.MaterialCount == 0)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushbeat.Desktop.Rendering;
 using Brushbeat.Desktop.Window;
+using Brushbeat.Engine;
 using Brushbeat.Engine.UI;
 using Raylib_cs;
 using Texture2D = Brushbeat.Engine.Texture2D;
@@ -18,9 +19,9 @@ internal sealed class UiOverlay(TextureCache textures, FontAtlasCache fonts) : I
     private Rect mClip;
     private bool mClipping;
 
-    public void Draw(Letterbox box)
+    public void Draw(FrameView frame, Letterbox box)
     {
-        UIDrawList.Collect(mCommands);
+        frame.CollectUi(mCommands);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         mClipping = false;

@@ -1,3 +1,5 @@
+using Brushbeat.Engine.UI;
+
 namespace Brushbeat.Engine;
 
 /// <summary>
@@ -14,6 +16,7 @@ public abstract class GameHost : IDisposable
     private IRenderer? mRenderer;
     private IAudioDevice? mAudioDevice;
     private IInputSource? mInputSource;
+    private FrameView? mFrame;
     private bool mBooted;
     private bool mQuitNotified;
     private bool mDisposed;
@@ -74,6 +77,12 @@ public abstract class GameHost : IDisposable
 
     public IInputSource InputSource => Boot().mInputSource!;
 
+    /// <summary>What this host's renderer draws each frame.</summary>
+    public FrameView Frame => Boot().mFrame!;
+
+    /// <summary>This host's active renderers, lights and effects.</summary>
+    internal RenderingRegistry Rendering { get; } = new();
+
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -113,8 +122,8 @@ public abstract class GameHost : IDisposable
         TriggerSystem.Step();
         RoutineRunner.RunEndOfFrame();
         World.ProcessDestroys(Time.timeAsDouble);
-        RenderingRegistry.CompactShown();
-        mRenderer!.Render();
+        Rendering.CompactShown();
+        mRenderer!.Render(mFrame!);
         if (Application.isQuitRequested)
         {
             NotifyQuit();
@@ -179,11 +188,16 @@ public abstract class GameHost : IDisposable
                 NotifyQuit();
             }
             DestroyEverything();
+            if (mRenderer is not null && ReferenceEquals(Graphics.Device, mRenderer.GraphicsDevice))
+            {
+                Graphics.Device = null;
+            }
             mRenderer?.Dispose();
             mAudioDevice?.Dispose();
         }
         mGameState?.Dispose();
         mGameState = null;
+        Rendering.Clear();
         EngineLifetime.ResetAll();
         State.Dispose();
     }
@@ -211,9 +225,12 @@ public abstract class GameHost : IDisposable
         using var bound = State.Bind();
         mBooted = true;
         mRenderer = CreateRenderer();
+        UIFonts.metrics = mRenderer.FontMetrics;
         mAudioDevice = CreateAudioDevice();
         mInputSource = CreateInputSource();
         AudioOutput.Device = mAudioDevice;
+        Graphics.Device = mRenderer.GraphicsDevice;
+        mFrame = new FrameView(Rendering, mAudioDevice, mInputSource);
         return this;
     }
 

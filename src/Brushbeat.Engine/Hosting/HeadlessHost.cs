@@ -27,7 +27,8 @@ public sealed class HeadlessHost : GameHost
 
     public ScriptedInputSource Input { get; } = new();
 
-    public NullRenderer NullRenderer => (NullRenderer)Renderer;
+    /// <summary>What the last frame would have drawn.</summary>
+    public HeadlessRenderer HeadlessRenderer => (HeadlessRenderer)Renderer;
 
     /// <summary>Runs one frame of <see cref="TimeStep"/>.</summary>
     public void Step() => Step(TimeStep);
@@ -63,7 +64,7 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Queues <paramref name="action"/> to run on the game thread at the start of the next frame.</summary>
     public void Post(Action action) => State.MainThread.Post(action);
 
-    protected override IRenderer CreateRenderer() => new NullRenderer();
+    protected override IRenderer CreateRenderer() => new HeadlessRenderer();
 
     protected override IAudioDevice CreateAudioDevice() => new NullAudioDevice();
 

@@ -39,5 +39,5 @@ internal sealed class EffectsDriver : MonoBehaviour
         });
     }
 
-    protected override void LateUpdate() => RenderingRegistry.StepEffects(Time.timeAsDouble, Time.deltaTime);
+    protected override void LateUpdate() => RenderingRegistry.Current.StepEffects(Time.timeAsDouble, Time.deltaTime);
 }

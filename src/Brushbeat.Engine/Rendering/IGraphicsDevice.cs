@@ -1,7 +1,7 @@
 namespace Brushbeat.Engine;
 
 /// <summary>The backend's side of <see cref="Graphics"/>: runs a blit on the graphics device right away.</summary>
-internal interface IGraphicsDevice
+public interface IGraphicsDevice
 {
     /// <summary>
     /// Draws <paramref name="source"/> into <paramref name="dest"/> through <paramref name="material"/>

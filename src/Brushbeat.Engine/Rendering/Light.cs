@@ -13,23 +13,9 @@ public sealed class Light : Behaviour
     internal int Slot { get; set; } = -1;
 
     /// <summary>The light the lit shaders use, or null.</summary>
-    public static Light? main
-    {
-        get
-        {
-            var lights = RenderingRegistry.Lights;
-            for (var i = 0; i < lights.Count; i++)
-            {
-                if (lights[i] is { } light)
-                {
-                    return light;
-                }
-            }
-            return null;
-        }
-    }
+    public static Light? main => GameHost.Current?.Rendering.FirstLight;
 
-    internal override void DispatchEnable() => RenderingRegistry.Lights.Add(this);
+    internal override void DispatchEnable() => RenderingRegistry.Current.Lights.Add(this);
 
-    internal override void DispatchDisable() => RenderingRegistry.Lights.Remove(this);
+    internal override void DispatchDisable() => RenderingRegistry.Current.Lights.Remove(this);
 }

@@ -142,7 +142,7 @@ public sealed class Material : Object
     }
 
     /// <summary>The value the backend should use for <paramref name="nameID"/>: set here, else global, else the shader's default.</summary>
-    internal MaterialProperty Get(int nameID, ShaderPropertyKind kind)
+    public MaterialProperty Get(int nameID, ShaderPropertyKind kind)
     {
         var index = IndexOf(nameID);
         if (index >= 0 && mProperties[index].Kind == kind)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brushbeat.Engine;
 
 /// <summary>One value set on a material: a float (in X of <see cref="Value"/>), a vector or colour, or a texture.</summary>
-internal struct MaterialProperty
+public struct MaterialProperty
 {
     public int Id;
     public ShaderPropertyKind Kind;

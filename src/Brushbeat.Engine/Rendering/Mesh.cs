@@ -84,15 +84,15 @@ public sealed class Mesh : Object
 
     public int version { get; private set; }
 
-    internal ReadOnlySpan<Vector3> Vertices => mVertices;
+    public ReadOnlySpan<Vector3> Vertices => mVertices;
 
-    internal ReadOnlySpan<Vector3> Normals => mNormals;
+    public ReadOnlySpan<Vector3> Normals => mNormals;
 
-    internal ReadOnlySpan<Vector2> Uv => mUv;
+    public ReadOnlySpan<Vector2> Uv => mUv;
 
-    internal ReadOnlySpan<Color> Colors => mColors;
+    public ReadOnlySpan<Color> Colors => mColors;
 
-    internal ReadOnlySpan<int> Triangles => mTriangles;
+    public ReadOnlySpan<int> Triangles => mTriangles;
 
     /// <summary>The shared built-in mesh of <paramref name="type"/>. Do not change it; copy it first.</summary>
     public static Mesh GetPrimitive(PrimitiveType type)

@@ -6,7 +6,7 @@ public sealed class MeshRenderer : Renderer
     private MeshFilter? mFilter;
 
     /// <summary>The filter on the same object, looked up once.</summary>
-    internal MeshFilter? Filter => mFilter ? mFilter : mFilter = GetComponent<MeshFilter>();
+    public MeshFilter? Filter => mFilter ? mFilter : mFilter = GetComponent<MeshFilter>();
 
     /// <summary>The world-space box around the mesh, or a zero box at the object when there is no mesh.</summary>
     public Bounds bounds

@@ -103,7 +103,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal int Slot { get; set; } = -1;
 
-    internal ReadOnlySpan<Particle> Live => mParticles.AsSpan(0, mCount);
+    public ReadOnlySpan<Particle> Live => mParticles.AsSpan(0, mCount);
 
     /// <summary>Starts (or resumes) emitting, on this system and, by default, those on child objects.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, sPlay);
@@ -148,11 +148,11 @@ public sealed partial class ParticleSystem : Behaviour
     }
 
     /// <summary>A particle's size now, after the size-over-lifetime scale.</summary>
-    internal float CurrentSize(in Particle p) =>
+    public float CurrentSize(in Particle p) =>
         mSizeOverLifetime ? p.startSize * Mathf.LerpUnclamped(1f, mEndSizeScale, p.normalizedAge) : p.startSize;
 
     /// <summary>A particle's colour now, after the colour-over-lifetime blend.</summary>
-    internal Color CurrentColor(in Particle p) =>
+    public Color CurrentColor(in Particle p) =>
         mColorOverLifetime ? p.startColor * Color.Lerp(Color.white, mEndColor, p.normalizedAge) : p.startColor;
 
     /// <summary>Ages, moves and emits for <paramref name="deltaTime"/> seconds of game time.</summary>
@@ -175,7 +175,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal override void DispatchEnable()
     {
-        RenderingRegistry.ParticleSystems.Add(this);
+        RenderingRegistry.Current.ParticleSystems.Add(this);
         EffectsDriver.Ensure();
         if (mPlayOnAwake)
         {
@@ -185,7 +185,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal override void DispatchDisable()
     {
-        RenderingRegistry.ParticleSystems.Remove(this);
+        RenderingRegistry.Current.ParticleSystems.Remove(this);
         StopSelf();
         ClearSelf();
     }

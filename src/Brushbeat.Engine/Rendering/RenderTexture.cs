@@ -41,5 +41,5 @@ public sealed class RenderTexture : Texture
     public void Release() => Created = false;
 
     /// <summary>Set when asked for or made by the backend; a backend frees its targets once this is false again.</summary>
-    internal bool Created { get; set; }
+    public bool Created { get; set; }
 }

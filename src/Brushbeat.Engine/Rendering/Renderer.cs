@@ -62,17 +62,17 @@ public abstract class Renderer : Behaviour
 
     internal int Slot { get; set; } = -1;
 
-    internal int MaterialCount => mMaterials.Length;
+    public int MaterialCount => mMaterials.Length;
 
-    internal Material? MaterialAt(int index)
+    public Material? MaterialAt(int index)
     {
         var m = mMaterials[index];
         return m ? m : null;
     }
 
-    internal override void DispatchEnable() => RenderingRegistry.Renderers.Add(this);
+    internal override void DispatchEnable() => RenderingRegistry.Current.Renderers.Add(this);
 
-    internal override void DispatchDisable() => RenderingRegistry.Renderers.Remove(this);
+    internal override void DispatchDisable() => RenderingRegistry.Current.Renderers.Remove(this);
 
     private Material? OwnMaterial(int index)
     {

@@ -37,8 +37,8 @@ public abstract class Texture : Object
     public int contentVersion { get; protected set; }
 
     /// <summary>Grows with every change of wrap or filter mode.</summary>
-    internal int SamplerVersion { get; private set; }
+    public int SamplerVersion { get; private set; }
 
     /// <summary>The backend's data for this texture (a GPU handle); engine code never looks inside.</summary>
-    internal object? Native { get; set; }
+    public object? Native { get; set; }
 }

@@ -43,10 +43,10 @@ public sealed class Texture2D : Texture
     public bool isReadable => mPixels is not null;
 
     /// <summary>The PNG file behind a loaded texture, or null.</summary>
-    internal string? SourcePath { get; }
+    public string? SourcePath { get; }
 
     /// <summary>RGBA bytes, bottom row first; empty for a loaded file.</summary>
-    internal ReadOnlySpan<byte> PixelBytes => mPixels;
+    public ReadOnlySpan<byte> PixelBytes => mPixels;
 
     /// <summary>
     /// Opens the PNG file at <paramref name="filePath"/>, reading only its header. Null, with the reason in

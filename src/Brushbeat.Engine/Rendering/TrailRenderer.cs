@@ -111,14 +111,14 @@ public sealed class TrailRenderer : Renderer
     internal override void DispatchEnable()
     {
         base.DispatchEnable();
-        RenderingRegistry.Trails.Add(this);
+        RenderingRegistry.Current.Trails.Add(this);
         EffectsDriver.Ensure();
     }
 
     internal override void DispatchDisable()
     {
         base.DispatchDisable();
-        RenderingRegistry.Trails.Remove(this);
+        RenderingRegistry.Current.Trails.Remove(this);
     }
 
     private void Record(Vector3 position, double at)

@@ -136,4 +136,19 @@ public sealed class RunSceneTests
             }
         });
     }
+
+    [Fact]
+    public void In_play_the_headless_renderer_walks_the_lit_track_the_pieces_and_the_hud()
+    {
+        using var run = TestGame.Start(new() { Song = Song, Autoplay = true });
+        run.RunUntil(() => run.Session.State == GameMgr.STATE.PLAYING && run.Session.MainAudio.time > 4f, 60, "four seconds of the song");
+
+        var drawn = run.Host.HeadlessRenderer;
+        Assert.True(drawn.Lit, "the scene's sun lights the track");
+        Assert.True(drawn.MeshesDrawn > 50, $"{drawn.MeshesDrawn} meshes in view");
+        Assert.True(drawn.TrianglesDrawn > drawn.MeshesDrawn);
+        Assert.True(drawn.TexturesSampled > 0, "the painting and the pieces sample textures");
+        Assert.True(drawn.UiCommands > 0, "the HUD is in the UI's draw list");
+        Assert.Equal(run.Host.FrameCount, drawn.FramesRendered);
+    }
 }
