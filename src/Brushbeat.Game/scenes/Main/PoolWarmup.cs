@@ -114,6 +114,9 @@ public sealed class PoolWarmup : MonoBehaviour
 
     private IEnumerator Warm()
     {
+        // The scene wakes in a frame already full (every object's Awake and Start, the first menu
+        // drawing): the first batch waits for the next frame.
+        yield return null;
         var made = new List<(Pattern Pool, PoolObject Piece)>();
         foreach (var (name, count) in counts)
         {
