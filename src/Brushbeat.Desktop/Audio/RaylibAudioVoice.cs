@@ -93,9 +93,15 @@ public sealed class RaylibAudioVoice : IAudioVoice
         ObjectDisposedException.ThrowIf(mDisposed, this);
         mClip = clip;
         mPcm = null;
-        if (clip != null && clip.LoadAudioData())
+        if (clip != null)
         {
-            mPcm = clip.Buffer;
+            // A clip nobody began loading decodes on a worker, never on the frame's thread: the voice
+            // plays what is decoded so far and holds its place should it catch up.
+            clip.BeginLoadAudioData();
+            if (clip.loadState != AudioDataLoadState.Failed)
+            {
+                mPcm = clip.Buffer;
+            }
         }
         if (clip != null && clip.frequency != mStreamRate)
         {
