@@ -7,8 +7,8 @@ namespace Brushbeat.Engine;
 /// <see cref="Step"/> once per frame. One frame: time, audio clock, input, main-thread queue, scene loads,
 /// Start, Update, invokes and routines, LateUpdate, trigger contacts, end-of-frame routines, destroys,
 /// then drawing. The host owns an <see cref="EngineState"/> and binds it to the calling thread while it
-/// builds, steps and disposes; disposing destroys every object and drops that state (and resets the statics
-/// still registered with <see cref="EngineLifetime"/>), so the next host starts clean. Only one host runs at a time.
+/// builds, steps and disposes; disposing destroys every object and drops that state, so the next host
+/// starts clean. Only one host runs at a time.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -198,7 +198,6 @@ public abstract class GameHost : IDisposable
         mGameState?.Dispose();
         mGameState = null;
         Rendering.Clear();
-        EngineLifetime.ResetAll();
         State.Dispose();
     }
 

@@ -57,14 +57,14 @@ public sealed class EngineStateTests
         var lines = new List<string>();
         Debug.LogReceived += (_, text) => lines.Add(text);
         Time.timeScale = 0f;
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Debug.Log("after the reset");
         Assert.Empty(lines);
         Assert.Equal(1f, Time.timeScale);
 
         using var game = TestHost.Create();
         Time.timeScale = 0.5f;
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Assert.Same(game.Host.State, EngineState.Current);
         Assert.Equal(0.5f, Time.timeScale);
     }

@@ -11,7 +11,7 @@ public sealed class TempEngineFolders : IDisposable
 
     public TempEngineFolders()
     {
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Root = Path.Combine(Path.GetTempPath(), "brushbeat-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Root, "data");
         StreamingAssetsPath = Path.Combine(Root, "StreamingAssets");
@@ -56,7 +56,7 @@ public sealed class TempEngineFolders : IDisposable
 
     public void Dispose()
     {
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         try
         {
             Directory.Delete(Root, recursive: true);

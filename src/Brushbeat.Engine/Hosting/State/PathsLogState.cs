@@ -8,7 +8,8 @@ public sealed class PathsLogState
     internal readonly LogSecrets.State Secrets = new();
     internal readonly UrlLauncher.State Urls = new();
 
-    internal PathsLogState()
-    {
-    }
+    internal PathsLogState(EngineState owner) => Sink = new LogSink(owner);
+
+    /// <summary>This host's log, for workers to keep.</summary>
+    public LogSink Sink { get; }
 }
