@@ -68,4 +68,22 @@ public sealed class EngineStateTests
         Assert.Same(game.Host.State, EngineState.Current);
         Assert.Equal(0.5f, Time.timeScale);
     }
+
+    [Fact]
+    public void A_worker_logs_to_the_host_that_started_it_and_not_to_a_later_one()
+    {
+        LogSink sink;
+        using (var first = TestHost.Create())
+        {
+            sink = Debug.Sink;
+            var worker = new Thread(() => sink.LogWarning("from the first host's worker"));
+            worker.Start();
+            worker.Join();
+            Assert.True(first.HasLogged(LogType.Warning, "from the first host's worker"));
+        }
+
+        using var next = TestHost.Create();
+        sink.LogWarning("after the first host is gone");
+        Assert.Empty(next.Log);
+    }
 }
