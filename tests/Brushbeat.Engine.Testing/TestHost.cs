@@ -2,8 +2,8 @@ namespace Brushbeat.Engine.Testing;
 
 /// <summary>
 /// A fresh headless game for one test: its own temporary data folder, a seeded random, a fixed frame
-/// step, and the engine log captured instead of printed. Disposing it disposes the host (resetting every
-/// engine static) and deletes the folder.
+/// step, and the engine log captured instead of printed. Disposing it disposes the host (and the engine
+/// state it owns) and deletes the folder.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -17,6 +17,8 @@ public sealed class TestHost : IDisposable
         Host = host;
         DataPath = dataPath;
         mOwnsFolder = ownsFolder;
+        // This host's log, whatever host another thread started meanwhile.
+        using var bound = host.State.Bind();
         Debug.WriteToStandardError = false;
         Debug.LogReceived += (type, text) =>
         {

@@ -75,6 +75,8 @@ public sealed class TestGame : IDisposable
             ResourcesPath = copy == null ? PackagedAssets.Resources : Path.Combine(copy, "Resources"),
         });
         var game = new TestGame(test, copy);
+        // The game is set up in its own host's state, whatever host another thread started meanwhile.
+        using var bound = test.Host.State.Bind();
         try
         {
             // As the headless executable sets them (an ad closes after a few seconds, as a player closes
@@ -109,7 +111,7 @@ public sealed class TestGame : IDisposable
         }
         catch
         {
-            // Only one host runs at a time: a game that failed to start must not hold up the next test.
+            // A game that failed to start must not keep its host, folders and files for the rest of the run.
             game.Dispose();
             throw;
         }

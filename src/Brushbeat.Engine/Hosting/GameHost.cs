@@ -8,7 +8,8 @@ namespace Brushbeat.Engine;
 /// Start, Update, invokes and routines, LateUpdate, trigger contacts, end-of-frame routines, destroys,
 /// then drawing. The host owns an <see cref="EngineState"/> and binds it to the calling thread while it
 /// builds, steps and disposes; disposing destroys every object and drops that state, so the next host
-/// starts clean. Only one host runs at a time.
+/// starts clean. Hosts may also run side by side, each stepped on a thread of its own; a thread that no
+/// host is bound to sees the most recently started one that still runs.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -26,10 +27,6 @@ public abstract class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(timeProvider);
-        if (Current != null)
-        {
-            throw new InvalidOperationException("Another game host is running; dispose it first.");
-        }
         Options = options;
         State = EngineState.TakeFor(this);
         using var bound = State.Bind();
