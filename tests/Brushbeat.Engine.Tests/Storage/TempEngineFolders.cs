@@ -2,7 +2,8 @@ namespace Brushbeat.Engine.Tests;
 
 /// <summary>
 /// Fresh data, streaming-assets and resources folders under a temporary root, configured as the
-/// engine's folders, and the engine log captured; disposing resets the engine and deletes the folders.
+/// engine's folders, and the engine log captured; disposing drops the engine state used without a host
+/// and deletes the folders.
 /// </summary>
 public sealed class TempEngineFolders : IDisposable
 {

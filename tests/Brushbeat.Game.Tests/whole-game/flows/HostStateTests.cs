@@ -27,7 +27,6 @@ public sealed class HostStateTests
         ["Brushbeat.Engine.MonoBehaviourTraits.sByType"] = "type cache",
         ["Brushbeat.Engine.AnimationEventDispatcher.sMethods"] = "method cache",
         ["Brushbeat.Engine.InvokeScheduler.sCalls"] = "method cache",
-        ["Brushbeat.Engine.AppInfo.sInfo"] = "the build and machine, read once",
         ["Brushbeat.Engine.SystemLanguages.sByCode"] = "language table",
         ["Brushbeat.Engine.Shader.sIds"] = "property ids by name, the same for every host",
         ["Brushbeat.Platform.Android.HouseAdCreative.Catalogue"] = "the house ads shipped with the game",
