@@ -46,8 +46,6 @@ public sealed class GameObject : Object
         }
     }
 
-    public GameObject gameObject => this;
-
     /// <summary>Being destroyed: it stays inactive whatever its callbacks do.</summary>
     internal bool IsDying { get; set; }
 
