@@ -23,8 +23,6 @@ public static class SceneManager
         remove => S.SceneLoaded -= value;
     }
 
-    public static int sceneCount => S.Loaded.Count - 1;
-
     internal static Scene DontDestroyOnLoadScene => S.Kept;
 
     internal static List<Scene> LoadedScenes => S.Loaded;
@@ -47,8 +45,6 @@ public static class SceneManager
         ArgumentNullException.ThrowIfNull(steps);
         Register(name, steps, staged: true);
     }
-
-    public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
 
     public static Scene GetActiveScene() => S.Active;
 
