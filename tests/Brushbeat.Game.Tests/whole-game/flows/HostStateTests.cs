@@ -34,6 +34,8 @@ public sealed class HostStateTests
         ["Brushbeat.Engine.JsonLinesWriter.sOpen"] = "writers still flushing to disk; each removes itself when closed",
         // The decoder's first-use cost is the process's (its compiled code), so it is warmed once per process.
         ["Brushbeat.Engine.DecoderWarmUp.sStarted"] = "the decoder warmed once per process",
+        // The runtime's type-test cache is the process's, so it is grown once per process.
+        ["Brushbeat.Engine.CastCacheWarmUp.sStarted"] = "the type-test cache grown once per process",
         // The number of kinds of game state, each with its slot index in every host's context.
         ["Brushbeat.Context.HolderIndexes.sCount"] = "slot indexes of the kinds of game state",
     };
