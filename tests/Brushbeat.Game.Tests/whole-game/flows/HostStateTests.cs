@@ -23,7 +23,7 @@ public sealed class HostStateTests
         ["Brushbeat.Engine.EngineState.sLive"] = "the states of the hosts that run",
         // Unique across the process, so an object of one host never takes the id of another's.
         ["Brushbeat.Engine.Object.sNextId"] = "object ids",
-        // Caches keyed by type or content, and pools of free scratch objects: they hold nothing of a run.
+        // Caches keyed by type or content, and tables shipped with the code: they hold nothing of a run.
         ["Brushbeat.Engine.MonoBehaviourTraits.sByType"] = "type cache",
         ["Brushbeat.Engine.AnimationEventDispatcher.sMethods"] = "method cache",
         ["Brushbeat.Engine.InvokeScheduler.sCalls"] = "method cache",
@@ -31,11 +31,11 @@ public sealed class HostStateTests
         ["Brushbeat.Engine.Shader.sIds"] = "property ids by name, the same for every host",
         ["Brushbeat.Platform.Android.HouseAdCreative.Catalogue"] = "the house ads shipped with the game",
         ["Brushbeat.Engine.BuiltinShaders.sShaders"] = "built-in shaders, made once",
+        // The writers the process closes at its exit, whoever opened them; each leaves the set when closed.
         ["Brushbeat.Engine.JsonLinesWriter.sOpen"] = "writers still flushing to disk; each removes itself when closed",
         // The decoder's first-use cost is the process's (its compiled code), so it is warmed once per process.
         ["Brushbeat.Engine.DecoderWarmUp.sStarted"] = "the decoder warmed once per process",
-        // The runtime's type-test cache is the process's, so it is grown once per process.
-        ["Brushbeat.Engine.CastCacheWarmUp.sStarted"] = "the type-test cache grown once per process",
+        ["Brushbeat.Engine.CastCacheWarmUp.sStarted"] = "the runtime's type-test cache, grown once per process",
         // The number of kinds of game state, each with its slot index in every host's context.
         ["Brushbeat.Context.HolderIndexes.sCount"] = "slot indexes of the kinds of game state",
     };
