@@ -1,19 +1,24 @@
 using Brushbeat.Engine.UI;
+using Brushbeat.UI.Events;
 
 namespace Brushbeat.Scenes.Main;
 
 /// <summary>
-/// Draws the run's world behind the menu, a moment after the menu has come up, in two frames. The first
-/// drawing of the world makes its device resources (its meshes, the painting's render targets, and the
-/// shader programs a software GL driver compiles on first use), 40-60 ms in one frame; without this that
-/// cost falls on the frame in which the player picks a song. The first frame draws the world without the
-/// painting, whose render targets and program are the dearest share, the second draws it whole. The
-/// menu's opaque backdrop hides both.
+/// Draws the run's world behind the start-up screen (or the menu, when start-up was quicker), a moment
+/// after it has come up, in two frames. The first drawing of the world makes its device resources (its
+/// meshes, the painting's render targets, and the shader programs a software GL driver compiles on first
+/// use), 40-60 ms in one frame; without this that cost falls on the frame in which a song starts loading,
+/// the player's pick or a first launch's first song. The first frame draws the world without the painting,
+/// whose render targets and program are the dearest share, the second draws it whole. The screens' opaque
+/// backdrops hide both.
 /// </summary>
 public sealed class WorldDrawWarmup : MonoBehaviour
 {
-    /// <summary>Menu time before the drawing: past the menu's first, busy frames.</summary>
-    public const float DELAY_SECONDS = 0.25f;
+    /// <summary>
+    /// Time behind a cover before the drawing: past the busy frames after the scene wakes (its pools made
+    /// a share a frame, the services started a tenth of a second in) or after the menu comes up.
+    /// </summary>
+    public const float DELAY_SECONDS = 0.5f;
 
     public GameMgr gameMgr = null!;
 
@@ -21,6 +26,7 @@ public sealed class WorldDrawWarmup : MonoBehaviour
     public GameObject painting = null!;
 
     private readonly List<MeshRenderer> mHeld = [];
+    private UIView? mStartup;
     private float mShownFor;
     private Stage mStage;
 
@@ -42,10 +48,20 @@ public sealed class WorldDrawWarmup : MonoBehaviour
             Finish(keepCamera: true);
             return;
         }
+        if (mStage != Stage.Waiting && !Covered)
+        {
+            // The cover went (start-up gave way to the menu through a frame of neither, a popup came up):
+            // the world must not show, least of all without its painting. It is drawn again later.
+            ShowPainting();
+            gameMgr.MainCamera.enabled = false;
+            mShownFor = 0f;
+            mStage = Stage.Waiting;
+            return;
+        }
         switch (mStage)
         {
             case Stage.Waiting:
-                WaitForMenu();
+                WaitForCover();
                 break;
             case Stage.WithoutPainting:
                 ShowPainting();
@@ -57,11 +73,17 @@ public sealed class WorldDrawWarmup : MonoBehaviour
         }
     }
 
+    protected override void Start() => mStartup = UIManager.GetView(MainScreenGraph.VIEW_INIT);
+
     protected override void OnDisable() => ShowPainting();
 
-    private void WaitForMenu()
+    /// <summary>Whether an opaque screen covers the whole world: the start-up screen or the menu, no popup over it.</summary>
+    private bool Covered =>
+        (mStartup is { isVisible: true } || gameMgr.UIViewMainMenu.isVisible) && !UIManager.IsAnyPopupVisible;
+
+    private void WaitForCover()
     {
-        if (!gameMgr.UIViewMainMenu.isVisible || UIManager.IsAnyPopupVisible)
+        if (!Covered)
         {
             mShownFor = 0f;
             return;

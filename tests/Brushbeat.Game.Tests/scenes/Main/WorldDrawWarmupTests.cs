@@ -1,31 +1,35 @@
+using Brushbeat.Engine.UI;
+using Brushbeat.UI.Events;
+
 namespace Brushbeat.Game.Tests.Scenes.Main;
 
 /// <summary>
-/// The run's world is drawn behind the menu, first without the painting and then whole, so that picking a
-/// song does not pay for its first drawing and no menu frame pays for all of it.
+/// The run's world is drawn behind the start-up screen or the menu, first without the painting and then
+/// whole, so that starting a song does not pay for its first drawing and no frame pays for all of it.
 /// </summary>
 public sealed class WorldDrawWarmupTests
 {
     [Fact]
-    public void The_world_is_drawn_in_two_menu_frames_the_painting_only_in_the_second()
+    public void The_world_is_drawn_in_two_covered_frames_the_painting_only_in_the_second()
     {
         // A later launch: the first one plays its first song straight from start-up.
         using var game = TestGame.Start(new() { Prepare = () => StoredProfiles.Store(StoredProfiles.LaterLaunch()) });
-        game.WaitForMenu();
         var board = Board();
         var drawn = new List<bool>();
-        var drawnWithoutMenu = 0;
-        game.RunSeconds(2, () =>
+        var uncovered = 0;
+        void Watch()
         {
             if (game.Session.MainCamera.enabled)
             {
                 drawn.Add(board.enabled);
-                drawnWithoutMenu += game.Menu.isVisible ? 0 : 1;
+                uncovered += Covered(game) ? 0 : 1;
             }
-        });
+        }
+        game.RunUntil(() => game.Menu.isVisible, 30, "the menu", Watch);
+        game.RunSeconds(1, Watch);
 
         Assert.Equal([false, true], drawn);
-        Assert.Equal(0, drawnWithoutMenu);
+        Assert.Equal(0, uncovered);
         Assert.False(game.Session.MainCamera.enabled);
         Assert.True(board.enabled);
         Assert.Equal(GameMgr.STATE.NONE, game.Session.State);
@@ -37,11 +41,13 @@ public sealed class WorldDrawWarmupTests
     }
 
     [Fact]
-    public void A_song_picked_while_the_painting_is_left_out_gets_it_back_and_keeps_the_camera()
+    public void A_popup_holds_the_drawing_back_and_a_song_picked_while_the_painting_is_left_out_gets_it_back()
     {
         using var game = TestGame.Start(new() { Prepare = () => StoredProfiles.Store(StoredProfiles.LaterLaunch()) });
-        game.WaitForMenu();
         var board = Board();
+        Assert.NotNull(UIManager.ShowPopup(PopupLoading.NAME));
+        game.RunUntil(() => game.Menu.isVisible, 30, "the menu", () => Assert.False(game.Session.MainCamera.enabled));
+        UIManager.HidePopup(PopupLoading.NAME);
         game.RunUntil(() => game.Session.MainCamera.enabled, 5, "the world's first warm-up frame");
         Assert.False(board.enabled);
 
@@ -53,6 +59,9 @@ public sealed class WorldDrawWarmupTests
         Assert.True(board.enabled);
         Assert.True(game.Session.MainCamera.enabled);
     }
+
+    private static bool Covered(TestGame game) =>
+        (UIManager.IsViewActive(MainScreenGraph.VIEW_INIT) || game.Menu.isVisible) && !UIManager.IsAnyPopupVisible;
 
     /// <summary>The painting's board, the mesh whose render targets the first frame leaves out.</summary>
     private static MeshRenderer Board() =>
