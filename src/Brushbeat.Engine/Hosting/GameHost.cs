@@ -92,6 +92,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Starts the engine and builds <paramref name="firstScene"/> at once (woken, not yet started).</summary>
     public void Start(string? firstScene)
     {
+        CastCacheWarmUp.Start();
         using var bound = State.Bind();
         Boot();
         if (firstScene != null)

@@ -39,6 +39,7 @@ public sealed class HostStateTests
         ["Brushbeat.Engine.JsonLinesWriter.sOpen"] = "writers still flushing to disk; each removes itself when closed",
         // The decoder's first-use cost is the process's (its compiled code), so it is warmed once per process.
         ["Brushbeat.Engine.DecoderWarmUp.sStarted"] = "the decoder warmed once per process",
+        ["Brushbeat.Engine.CastCacheWarmUp.sStarted"] = "the runtime's type-test cache, grown once per process",
         // The number of kinds of game state, each with its slot index in every host's context.
         ["Brushbeat.Context.HolderIndexes.sCount"] = "slot indexes of the kinds of game state",
     };
