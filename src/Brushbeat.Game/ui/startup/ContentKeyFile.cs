@@ -4,7 +4,7 @@ namespace Brushbeat.UI.Startup;
 
 /// <summary>
 /// The chart key is build configuration that lies beside the packaged resources. It is read once per
-/// run; a game without it still starts, but no chart can be loaded.
+/// run, and its cipher is warmed up on a worker; a game without it still starts, but no chart can be loaded.
 /// </summary>
 public static class ContentKeyFile
 {
@@ -19,8 +19,10 @@ public static class ContentKeyFile
         var file = Path.Combine(assetsRoot, GlobalKey.KEY_FILE);
         try
         {
-            GlobalKey.Current = GlobalKey.Load(file);
-            LogSecrets.Register(GlobalKey.Current.MidiKey);
+            var key = GlobalKey.Load(file);
+            GlobalKey.Current = key;
+            LogSecrets.Register(key.MidiKey);
+            _ = CryptoHelper.WarmUp(key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
