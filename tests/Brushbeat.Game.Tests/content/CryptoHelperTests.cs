@@ -54,21 +54,6 @@ public class CryptoHelperTests
         Assert.Equal(reference, CryptoHelper.AES_Encrypt(plain, hash, TestKeys.Key.Salt));
     }
 
-    [Fact]
-    public async Task A_key_warmed_up_on_a_worker_while_the_game_thread_decrypts_gives_both_the_same_plain_bytes()
-    {
-        var plain = Encoding.ASCII.GetBytes("MThd and a few chart bytes.");
-        var encrypted = CryptoHelper.EnCryptContentFile(plain, TestKeys.Key);
-        var fresh = new GlobalKey(TestKeys.Key.MidiKey, TestKeys.Key.Salt);
-
-        var warmUp = CryptoHelper.WarmUp(fresh);
-        var decrypted = CryptoHelper.DeCryptContentFile(encrypted, fresh);
-        await warmUp;
-
-        Assert.Equal(plain, decrypted);
-        Assert.Equal(plain, CryptoHelper.DeCryptContentFile(encrypted, fresh));
-    }
-
     public static TheoryData<string, Func<byte[], byte[]>> BadCiphertexts => new()
     {
         { "last byte changed", c => Changed(c, c.Length - 1) },

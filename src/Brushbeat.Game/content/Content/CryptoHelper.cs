@@ -63,18 +63,6 @@ public static class CryptoHelper
     internal static byte[] DeriveKeyMaterial(ReadOnlySpan<byte> passwordBytes, ReadOnlySpan<byte> salt) =>
         Rfc2898DeriveBytes.Pbkdf2(passwordBytes, salt, ITERATIONS, HashAlgorithmName.SHA1, KEY_BYTES + IV_BYTES);
 
-    /// <summary>
-    /// Derives <paramref name="key"/>'s material and decrypts one block with it on a worker. The first
-    /// decryption of a process also loads and sets up the platform's cipher library: 5-6 ms that would
-    /// otherwise fall on the game thread in the frame that reads the first chart, which on a first launch
-    /// is the frame that starts the first song.
-    /// </summary>
-    public static Task WarmUp(GlobalKey key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return Task.Run(() => Decrypt(Encrypt(new byte[BLOCK_SIZE / 8], key.KeyMaterial), key.KeyMaterial));
-    }
-
     private static byte[] Decrypt(byte[] cipherText, ReadOnlySpan<byte> keyMaterial)
     {
         using var aes = Aes.Create();

@@ -1,10 +1,11 @@
 using Tivorent.Content;
+using Tivorent.Data;
 
 namespace Brushbeat.UI.Startup;
 
 /// <summary>
 /// The chart key is build configuration that lies beside the packaged resources. It is read once per
-/// run, and its cipher is warmed up on a worker; a game without it still starts, but no chart can be loaded.
+/// run, and a tiny chart is read with it on a worker; a game without it still starts, but no chart can be loaded.
 /// </summary>
 public static class ContentKeyFile
 {
@@ -22,7 +23,7 @@ public static class ContentKeyFile
             var key = GlobalKey.Load(file);
             GlobalKey.Current = key;
             LogSecrets.Register(key.MidiKey);
-            _ = CryptoHelper.WarmUp(key);
+            _ = ChartReadWarmUp.Start(key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
