@@ -13,6 +13,7 @@ while [ $# -gt 0 ] && [ "$1" != "--" ]; do
   shift
 done
 [ $# -gt 0 ] && shift
+mkdir -p "$results"
 
 declare -A names started
 pids=()
