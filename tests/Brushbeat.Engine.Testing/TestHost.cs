@@ -2,8 +2,10 @@ namespace Brushbeat.Engine.Testing;
 
 /// <summary>
 /// A fresh headless game for one test: its own temporary data folder, a seeded random, a fixed frame
-/// step, and the engine log captured instead of printed. Disposing it disposes the host (resetting every
-/// engine static) and deletes the folder.
+/// step, and the engine log captured instead of printed. The host's state is bound to the creating thread
+/// for the test's life, so what the test does between frames through the static facades (Time,
+/// PlayerPrefs, GameHost.Current...) reaches its own host even while other tests run hosts beside it.
+/// Disposing it quits the game (see <see cref="Quit"/>) and deletes the folder.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -11,12 +13,17 @@ public sealed class TestHost : IDisposable
     private readonly Lock mLogSync = new();
 
     private readonly bool mOwnsFolder;
+    private readonly EngineState.Binding mBinding;
+    private readonly int mThread;
+    private bool mQuit;
 
     private TestHost(HeadlessHost host, string dataPath, bool ownsFolder)
     {
         Host = host;
         DataPath = dataPath;
         mOwnsFolder = ownsFolder;
+        mBinding = host.State.Bind();
+        mThread = Environment.CurrentManagedThreadId;
         Debug.WriteToStandardError = false;
         Debug.LogReceived += (type, text) =>
         {
@@ -142,9 +149,41 @@ public sealed class TestHost : IDisposable
     public bool HasLogged(LogType type, string fragment) =>
         Log.Any(line => line.Type == type && line.Text.Contains(fragment, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Ends the game as a normal exit does (quit notices, every writer closes its file) and gives the thread
+    /// back its earlier binding, so a later launch can start; the data folder stays until disposal.
+    /// </summary>
+    public void Quit()
+    {
+        if (mQuit)
+        {
+            return;
+        }
+        mQuit = true;
+        Host.Dispose();
+        // The binding is the creating thread's: undone elsewhere it would leave that thread bound to a
+        // dead host and clear another thread's binding, so such a test is stopped here.
+        if (Environment.CurrentManagedThreadId != mThread)
+        {
+            throw new InvalidOperationException($"A test host made on thread {mThread} was ended on thread {Environment.CurrentManagedThreadId}: a test that awaits must keep to one thread.");
+        }
+        mBinding.Dispose();
+    }
+
     public void Dispose()
     {
-        Host.Dispose();
+        try
+        {
+            Quit();
+        }
+        finally
+        {
+            DeleteOwnFolder();
+        }
+    }
+
+    private void DeleteOwnFolder()
+    {
         if (!mOwnsFolder)
         {
             return;

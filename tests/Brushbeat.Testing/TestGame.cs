@@ -26,7 +26,6 @@ public sealed class TestGame : IDisposable
     private const double SplashSeconds = 10;
 
     private readonly string? mAssetsCopy;
-    private bool mQuit;
     private bool mDisposed;
 
     private TestGame(TestHost test, string? assetsCopy)
@@ -333,14 +332,7 @@ public sealed class TestGame : IDisposable
     public bool HasLogged(LogType type, string fragment) => Test.HasLogged(type, fragment);
 
     /// <summary>Ends the game as a normal exit does (quit notices, every writer closes its file); the data folder stays until disposal.</summary>
-    public void Quit()
-    {
-        if (!mQuit)
-        {
-            mQuit = true;
-            Host.Dispose();
-        }
-    }
+    public void Quit() => Test.Quit();
 
     public void Dispose()
     {
@@ -349,7 +341,6 @@ public sealed class TestGame : IDisposable
             return;
         }
         mDisposed = true;
-        Quit();
         Test.Dispose();
         if (mAssetsCopy != null)
         {
