@@ -43,7 +43,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public async Task The_advertising_id_is_made_once_kept_in_the_data_folder_and_never_logged()
+    public void The_advertising_id_is_made_once_kept_in_the_data_folder_and_never_logged() => OneThread.Run(async () =>
     {
         var answers = new List<(string Id, bool Tracking, string Error)>();
 
@@ -63,10 +63,10 @@ public sealed class ApplicationTests : IDisposable
         Assert.NotEqual(first.Id, SystemInfo.deviceUniqueIdentifier);
         Assert.Equal(SystemInfo.deviceUniqueIdentifier, File.ReadAllText(Path.Combine(mFolders.DataPath, "device-id")));
         Assert.DoesNotContain(mFolders.Log, l => l.Text.Contains(first.Id, StringComparison.Ordinal));
-    }
+    });
 
     [Fact]
-    public async Task An_unusable_data_folder_gives_an_empty_advertising_id_with_the_reason()
+    public void An_unusable_data_folder_gives_an_empty_advertising_id_with_the_reason() => OneThread.Run(async () =>
     {
         var blocked = mFolders.WriteFile("blocked", "a file, not a folder");
         Application.ConfigurePaths(blocked, null, null);
@@ -78,7 +78,7 @@ public sealed class ApplicationTests : IDisposable
         Assert.Equal("", answer!.Value.Id);
         Assert.False(answer.Value.Tracking);
         Assert.Contains("advertising-id", answer.Value.Error, StringComparison.Ordinal);
-    }
+    });
 
     [Fact]
     public void App_info_comes_from_the_resource_when_present_else_from_defaults()

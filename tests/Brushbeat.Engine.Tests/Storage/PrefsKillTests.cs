@@ -24,7 +24,7 @@ public sealed class PrefsKillTests : IDisposable
     public void Dispose() => mFolders.Dispose();
 
     [Fact]
-    public async Task Every_kill_leaves_a_whole_file_with_the_last_or_previous_value()
+    public void Every_kill_leaves_a_whole_file_with_the_last_or_previous_value() => OneThread.Run(async () =>
     {
         var lanes = new Task<LaneStats>[Lanes];
         for (var lane = 0; lane < Lanes; lane++)
@@ -41,7 +41,7 @@ public sealed class PrefsKillTests : IDisposable
             $"{duringWrite - newValue} before it), {stats.Sum(s => s.Counter)} values written in all");
         // The kills must mostly land inside a write, or the test shows nothing.
         Assert.True(duringWrite >= Lanes * KillsPerLane / 2, $"only {duringWrite} kills landed during a write");
-    }
+    });
 
     private sealed record LaneStats(int Counter, int KilledDuringWrite, int NewValueKept);
 
