@@ -1,7 +1,6 @@
 using Brushbeat.Bot;
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Ads;
-using Brushbeat.Platform.Cloud;
 using Brushbeat.Scenes;
 using Brushbeat.Scenes.Main;
 using Brushbeat.UI.Events;

@@ -78,16 +78,6 @@ public sealed class Animation : MonoBehaviour
 
     public bool IsPlaying(string animation) => mPlayback.isPlaying && mPlayback.clip?.name == animation;
 
-    public void Stop() => mPlayback.Stop();
-
-    public void Stop(string animation)
-    {
-        if (IsPlaying(animation))
-        {
-            mPlayback.Stop();
-        }
-    }
-
     /// <summary>Binds the clips' events to <paramref name="behaviour"/>, which was added to this object after them.</summary>
     internal void PrepareReceiver(MonoBehaviour behaviour)
     {

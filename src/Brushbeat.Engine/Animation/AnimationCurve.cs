@@ -31,8 +31,6 @@ public sealed class AnimationCurve
 
     public int length => mKeys.Length;
 
-    public Keyframe this[int index] => mKeys[index];
-
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
     {

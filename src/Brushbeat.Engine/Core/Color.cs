@@ -11,12 +11,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     public static Color red => new(1f, 0f, 0f);
 
-    public static Color green => new(0f, 1f, 0f);
-
-    public static Color blue => new(0f, 0f, 1f);
-
-    public static Color clear => new(0f, 0f, 0f, 0f);
-
     public static Color Lerp(Color from, Color to, float t)
     {
         t = Mathf.Clamp01(t);
@@ -34,6 +28,4 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
 
     public static implicit operator Color(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    public static Color Multiply(Color x, Color y) => x * y;
 }

@@ -38,26 +38,14 @@ public abstract class Component : Object
     public T? GetComponent<T>()
         where T : class => gameObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>(out T? component)
-        where T : class => gameObject.TryGetComponent(out component);
-
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-
-    public T? GetComponentInParent<T>()
-        where T : class => gameObject.GetComponentInParent<T>();
-
-    public void GetComponents<T>(List<T> results)
-        where T : class => gameObject.GetComponents(results);
 
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
         where T : class => gameObject.GetComponentsInChildren(results, includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
-
-    /// <summary>Calls the method named <paramref name="methodName"/> on every behaviour of this object.</summary>
-    public void SendMessage(string methodName, object? value = null) => gameObject.SendMessage(methodName, value);
 
     /// <summary>Runs once, when the object is first active after the component was added.</summary>
     internal virtual void DispatchAwake()

@@ -46,8 +46,6 @@ public sealed class GameObject : Object
         }
     }
 
-    public GameObject gameObject => this;
-
     /// <summary>Being destroyed: it stays inactive whatever its callbacks do.</summary>
     internal bool IsDying { get; set; }
 
@@ -101,13 +99,6 @@ public sealed class GameObject : Object
         return null;
     }
 
-    public bool TryGetComponent<T>(out T? component)
-        where T : class
-    {
-        component = GetComponent<T>();
-        return component != null;
-    }
-
     public void GetComponents<T>(List<T> results)
         where T : class
     {
@@ -132,21 +123,6 @@ public sealed class GameObject : Object
         for (var i = 0; i < transform.childCount; i++)
         {
             var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The first T on this object or its ancestors.</summary>
-    public T? GetComponentInParent<T>()
-        where T : class
-    {
-        for (var t = transform; t != null; t = t.parent)
-        {
-            var found = t.gameObject.GetComponent<T>();
             if (found != null)
             {
                 return found;

@@ -51,14 +51,7 @@ public abstract class MonoBehaviour : Behaviour
     public void StopCoroutine(IEnumerator? routine) => RoutineRunner.Stop(this, routine);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="time"/> seconds of game time.</summary>
-    public void Invoke(string methodName, float time) => InvokeScheduler.Schedule(this, methodName, time, -1f);
-
-    /// <summary>Calls <paramref name="methodName"/> after <paramref name="time"/> seconds and then every <paramref name="repeatRate"/> seconds.</summary>
-    public void InvokeRepeating(string methodName, float time, float repeatRate)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(repeatRate);
-        InvokeScheduler.Schedule(this, methodName, time, repeatRate);
-    }
+    public void Invoke(string methodName, float time) => InvokeScheduler.Schedule(this, methodName, time);
 
     public void CancelInvoke() => InvokeScheduler.Cancel(this, null);
 

@@ -115,10 +115,6 @@ public abstract class Object
     public static T? FindFirstObjectByType<T>()
         where T : class => World.FindFirst<T>();
 
-    /// <summary>Any component of type T on an active object of the loaded scenes, or null.</summary>
-    public static T? FindAnyObjectByType<T>()
-        where T : class => World.FindFirst<T>();
-
     /// <summary>Every component of type T on active objects of the loaded scenes, in creation order.</summary>
     public static T[] FindObjectsOfType<T>()
         where T : class

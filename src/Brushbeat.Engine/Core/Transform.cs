@@ -125,10 +125,6 @@ public sealed class Transform : Component
         set => rotation = Rotations.LookRotation(value, Vector3.UnitY);
     }
 
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
-
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-
     /// <summary>Local to world, for row vectors (<c>Vector3.Transform(p, m)</c>).</summary>
     public Matrix4x4 localToWorldMatrix
     {
@@ -272,21 +268,6 @@ public sealed class Transform : Component
     /// <summary>Rotates by <paramref name="angle"/> degrees about <paramref name="axis"/>, a local axis by default.</summary>
     public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self) =>
         ApplyRotation(Rotations.AngleAxis(angle, axis), relativeTo);
-
-    public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
-        position += relativeTo == Space.Self ? Vector3.Transform(translation, rotation) : translation;
-
-    /// <summary>Turns the forward axis towards <paramref name="worldPosition"/>.</summary>
-    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
-
-    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
-    {
-        var direction = worldPosition - position;
-        if (direction.LengthSquared() > 1e-12f)
-        {
-            rotation = Rotations.LookRotation(direction, worldUp);
-        }
-    }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 

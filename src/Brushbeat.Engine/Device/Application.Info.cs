@@ -11,9 +11,6 @@ public static partial class Application
     /// <summary>The product's name ("app-info", else "Brushbeat").</summary>
     public static string productName => AppInfo.ProductName;
 
-    /// <summary>The built game never runs inside an editor.</summary>
-    public static bool isEditor => false;
-
     public static RuntimePlatform platform
     {
         get

@@ -29,9 +29,6 @@ public sealed class Camera : Behaviour
 
     public Color backgroundColor { get; set; } = new(0.19215687f, 0.3019608f, 0.4745098f, 0f);
 
-    /// <summary>Draw order among cameras, lowest first.</summary>
-    public float depth { get; set; }
-
     /// <summary>Layers the camera draws, as a bit mask.</summary>
     public int cullingMask { get; set; } = -1;
 

@@ -38,29 +38,6 @@ public static class Input
     public static bool backKeyDown =>
         GetKeyDown(KeyCode.Escape) || GetKeyDown(KeyCode.Backspace) || GetKeyDown(KeyCode.JoystickButton1) || GetKeyDown(KeyCode.JoystickButton7);
 
-    public static bool anyKeyDown
-    {
-        get
-        {
-            var state = S;
-            for (var i = 0; i < InputState.KeyCount; i++)
-            {
-                if (IsKeyDownAt(state, i))
-                {
-                    return true;
-                }
-            }
-            for (var i = 0; i < ButtonCount; i++)
-            {
-                if (state.Buttons[i] && !state.PreviousButtons[i])
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
-
     public static bool GetMouseButton(int button) => IsButton(button) && S.Buttons[button];
 
     public static bool GetMouseButtonDown(int button) => IsButton(button) && S.Buttons[button] && !S.PreviousButtons[button];

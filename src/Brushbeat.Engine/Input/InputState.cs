@@ -45,8 +45,6 @@ public sealed class InputState
         mKeys[index] = held;
     }
 
-    public bool GetKey(KeyCode key) => (int)key is >= 0 and < KeyCount && mKeys[(int)key];
-
     /// <summary>
     /// A press of <paramref name="key"/> came in since the last poll, from the window's queue of key events.
     /// It counts even when the key was let go again before the poll: a press shorter than a frame is then

@@ -11,9 +11,6 @@ public readonly record struct Bounds(Vector3 center, Vector3 size)
 
     public Vector3 max => center + extents;
 
-    public bool Contains(Vector3 point) =>
-        point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
-
     /// <summary>The smallest box holding every point of <paramref name="points"/>; empty input gives a zero box.</summary>
     public static Bounds Enclosing(ReadOnlySpan<Vector3> points)
     {

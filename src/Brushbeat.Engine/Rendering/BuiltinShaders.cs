@@ -42,9 +42,6 @@ public static class BuiltinShaders
 
     private static readonly Dictionary<string, Shader> sShaders = Build();
 
-    /// <summary>Every built-in shader, for backends that compile them all up front.</summary>
-    public static IEnumerable<Shader> All => sShaders.Values;
-
     internal static Shader? Find(string name) => sShaders.GetValueOrDefault(name);
 
     private static Dictionary<string, Shader> Build()

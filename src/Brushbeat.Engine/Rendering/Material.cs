@@ -39,7 +39,6 @@ public sealed class Material : Object
         {
             ArgumentNullException.ThrowIfNull(value);
             mShader = value;
-            version++;
         }
     }
 
@@ -47,11 +46,7 @@ public sealed class Material : Object
     public int renderQueue
     {
         get => mRenderQueue >= 0 ? mRenderQueue : mShader.renderQueue;
-        set
-        {
-            mRenderQueue = value;
-            version++;
-        }
+        set => mRenderQueue = value;
     }
 
     /// <summary>The "_Color" property.</summary>
@@ -67,9 +62,6 @@ public sealed class Material : Object
         get => GetTexture(sMainTexId);
         set => SetTexture(sMainTexId, value);
     }
-
-    /// <summary>Grows with every change, so backends and snapshots can tell a material changed.</summary>
-    public int version { get; private set; }
 
     internal int PropertyCount => mCount;
 
@@ -104,11 +96,6 @@ public sealed class Material : Object
 
     public float GetFloat(int nameID) => Get(nameID, ShaderPropertyKind.Float).Value.X;
 
-    /// <summary>Stored as a float, as shaders see it.</summary>
-    public void SetInt(string name, int value) => SetFloat(name, value);
-
-    public int GetInt(string name) => (int)GetFloat(name);
-
     public void SetTexture(string name, Texture? value) => SetTexture(Shader.PropertyToID(name), value);
 
     public void SetTexture(int nameID, Texture? value) => Set(nameID, ShaderPropertyKind.Texture, Vector4.Zero, value);
@@ -138,7 +125,6 @@ public sealed class Material : Object
         mCount = other.mCount;
         mShader = other.mShader;
         mRenderQueue = other.mRenderQueue;
-        version++;
     }
 
     /// <summary>The value the backend should use for <paramref name="nameID"/>: set here, else global, else the shader's default.</summary>
@@ -185,6 +171,5 @@ public sealed class Material : Object
             index = mCount++;
         }
         mProperties[index] = new MaterialProperty { Id = nameID, Kind = kind, Value = value, Texture = texture };
-        version++;
     }
 }

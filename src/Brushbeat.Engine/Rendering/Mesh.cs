@@ -131,17 +131,6 @@ public sealed class Mesh : Object
         return copy;
     }
 
-    /// <summary>Removes all data.</summary>
-    public void Clear()
-    {
-        mVertices = [];
-        mNormals = [];
-        mUv = [];
-        mColors = [];
-        mTriangles = [];
-        Touch();
-    }
-
     /// <summary>Normals from the triangles: each vertex gets the area-weighted mean of its faces' normals.</summary>
     public void RecalculateNormals()
     {
@@ -164,8 +153,6 @@ public sealed class Mesh : Object
         mNormals = sums;
         Touch();
     }
-
-    public void RecalculateBounds() => bounds = Bounds.Enclosing(mVertices);
 
     private void SetPerVertex<T>(ref T[] field, T[] value)
     {

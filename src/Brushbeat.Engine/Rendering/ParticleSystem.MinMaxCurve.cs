@@ -14,8 +14,6 @@ public sealed partial class ParticleSystem
 
         public static implicit operator MinMaxCurve(float constant) => new(constant);
 
-        public static MinMaxCurve FromSingle(float constant) => new(constant);
-
         internal float Evaluate(float random01) => constantMin + ((constantMax - constantMin) * random01);
     }
 
@@ -30,8 +28,6 @@ public sealed partial class ParticleSystem
         public Color color => colorMax;
 
         public static implicit operator MinMaxGradient(Color color) => new(color);
-
-        public static MinMaxGradient FromColor(Color color) => new(color);
 
         internal Color Evaluate(float random01) => Color.Lerp(colorMin, colorMax, random01);
     }

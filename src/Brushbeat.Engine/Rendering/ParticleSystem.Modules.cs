@@ -37,15 +37,11 @@ public sealed partial class ParticleSystem
         /// <summary>Particles per second.</summary>
         public MinMaxCurve rateOverTime { get => system.mRateOverTime; set => system.mRateOverTime = value; }
 
-        public int burstCount => system.mBursts.Length;
-
         public void SetBursts(Burst[] bursts)
         {
             ArgumentNullException.ThrowIfNull(bursts);
             system.mBursts = (Burst[])bursts.Clone();
         }
-
-        public Burst GetBurst(int index) => system.mBursts[index];
     }
 
     /// <summary>Where particles start and which way they fly.</summary>

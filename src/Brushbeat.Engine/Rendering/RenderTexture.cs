@@ -27,16 +27,6 @@ public sealed class RenderTexture : Texture
     /// <summary>Bits of the depth buffer; 0 for none (painting layers need none).</summary>
     public int depth { get; }
 
-    /// <summary>Whether the device targets exist; the backend creates them on first use anyway.</summary>
-    public bool IsCreated() => Created;
-
-    /// <summary>Asks for the device targets now, so the first paint does not wait for them.</summary>
-    public bool Create()
-    {
-        Created = true;
-        return true;
-    }
-
     /// <summary>Frees the device targets; the next paint starts from a cleared texture.</summary>
     public void Release() => Created = false;
 

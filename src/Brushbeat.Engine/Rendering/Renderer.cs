@@ -39,24 +39,6 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>This renderer's own materials, copying each shared one on first access.</summary>
-    public Material?[] materials
-    {
-        get
-        {
-            for (var i = 0; i < mMaterials.Length; i++)
-            {
-                OwnMaterial(i);
-            }
-            return (Material?[])mMaterials.Clone();
-        }
-        set
-        {
-            sharedMaterials = value;
-            Array.Fill(mOwned, true);
-        }
-    }
-
     /// <summary>Order among transparent renderers at the same distance; higher draws later (on top).</summary>
     public int sortingOrder { get; set; }
 

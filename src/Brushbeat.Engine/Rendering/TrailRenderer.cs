@@ -67,27 +67,12 @@ public sealed class TrailRenderer : Renderer
         return mTimes[(mFirst + index) % mTimes.Length];
     }
 
-    /// <summary>Copies the points, oldest first, into <paramref name="positions"/>; returns how many were copied.</summary>
-    public int GetPositions(Vector3[] positions)
-    {
-        ArgumentNullException.ThrowIfNull(positions);
-        var n = Math.Min(positions.Length, mCount);
-        for (var i = 0; i < n; i++)
-        {
-            positions[i] = mPositions[(mFirst + i) % mPositions.Length];
-        }
-        return n;
-    }
-
     /// <summary>Removes every point: the trail starts afresh from where the object is.</summary>
     public void Clear()
     {
         mFirst = 0;
         mCount = 0;
     }
-
-    /// <summary>Records a point now, as if the object had passed there.</summary>
-    public void AddPosition(Vector3 position) => Record(position, Time.timeAsDouble);
 
     /// <summary>Ages the points and records the object's position; run once per frame by the effects step.</summary>
     internal void Step(double now)

@@ -16,7 +16,7 @@ internal static class InvokeScheduler
     private static readonly MethodInfo sBind = typeof(InvokeScheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
     // Sized ahead so the first delayed call of a run does not grow the list mid-frame.
 
-    public static void Schedule(MonoBehaviour owner, string methodName, float delay, float repeatRate)
+    public static void Schedule(MonoBehaviour owner, string methodName, float delay)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         var call = sCalls.Get((owner.GetType(), methodName));
@@ -25,7 +25,7 @@ internal static class InvokeScheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        S.Entries.Add(new Entry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay), repeatRate));
+        S.Entries.Add(new Entry(owner, methodName, call, Time.timeAsDouble + Math.Max(0f, delay)));
     }
 
     public static void Cancel(MonoBehaviour owner, string? methodName)
@@ -66,7 +66,7 @@ internal static class InvokeScheduler
             {
                 continue;
             }
-            state.Entries[i] = entry.RepeatRate > 0f ? entry with { Due = entry.Due + entry.RepeatRate } : entry with { Owner = null };
+            state.Entries[i] = entry with { Owner = null };
             Guard.Run(entry.Owner, entry.Call);
         }
         var write = 0;
@@ -102,7 +102,7 @@ internal static class InvokeScheduler
         return target => call((T)target);
     }
 
-    internal readonly record struct Entry(MonoBehaviour? Owner, string Name, Action<MonoBehaviour> Call, double Due, float RepeatRate)
+    internal readonly record struct Entry(MonoBehaviour? Owner, string Name, Action<MonoBehaviour> Call, double Due)
     {
         public bool Matches(MonoBehaviour owner, string? methodName) =>
             ReferenceEquals(Owner, owner) && (methodName == null || Name == methodName);

@@ -11,16 +11,9 @@ public sealed class Scene
 
     private int mHoles;
 
-    internal Scene(string name, int buildIndex)
-    {
-        this.name = name;
-        this.buildIndex = buildIndex;
-    }
+    internal Scene(string name) => this.name = name;
 
     public string name { get; }
-
-    /// <summary>Registration order of the scene's builder; −1 for scenes without one.</summary>
-    public int buildIndex { get; }
 
     public bool isLoaded { get; internal set; } = true;
 

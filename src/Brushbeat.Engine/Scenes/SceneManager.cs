@@ -23,15 +23,13 @@ public static class SceneManager
         remove => S.SceneLoaded -= value;
     }
 
-    public static int sceneCount => S.Loaded.Count - 1;
-
     internal static Scene DontDestroyOnLoadScene => S.Kept;
 
     internal static List<Scene> LoadedScenes => S.Loaded;
 
     internal static Scene SceneForNewObjects => S.Building ?? S.Active;
 
-    /// <summary>Registers the code that builds the scene named <paramref name="name"/>; the first one registered has index 0.</summary>
+    /// <summary>Registers the code that builds the scene named <paramref name="name"/>.</summary>
     public static void Register(string name, Action build)
     {
         ArgumentNullException.ThrowIfNull(build);
@@ -47,8 +45,6 @@ public static class SceneManager
         ArgumentNullException.ThrowIfNull(steps);
         Register(name, steps, staged: true);
     }
-
-    public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
 
     public static Scene GetActiveScene() => S.Active;
 
@@ -116,8 +112,7 @@ public static class SceneManager
     {
         var state = S;
         ArgumentNullException.ThrowIfNull(name);
-        var index = state.Builders.TryGetValue(name, out var existing) ? existing.Index : state.Builders.Count;
-        state.Builders[name] = (index, steps, staged);
+        state.Builders[name] = (steps, staged);
     }
 
     private static IEnumerable Once(Action build)
@@ -132,8 +127,8 @@ public static class SceneManager
     /// </summary>
     private static void BuildInBackground(AsyncOperation operation)
     {
-        var (index, steps, _) = S.Builders[operation.SceneName];
-        operation.Build ??= new SceneBuild(new Scene(operation.SceneName, index), steps());
+        var (steps, _) = S.Builders[operation.SceneName];
+        operation.Build ??= new SceneBuild(new Scene(operation.SceneName), steps());
         var more = false;
         try
         {
@@ -174,7 +169,7 @@ public static class SceneManager
     private static void Activate(string sceneName, SceneBuild? built)
     {
         var state = S;
-        var (index, steps, _) = state.Builders[sceneName];
+        var (steps, _) = state.Builders[sceneName];
         var previous = state.Active;
         var roots = ListPool<GameObject>.Rent();
         roots.AddRange(previous.Roots);
@@ -184,7 +179,7 @@ public static class SceneManager
         }
         ListPool<GameObject>.Return(roots);
         previous.isLoaded = false;
-        var build = built ?? new SceneBuild(new Scene(sceneName, index), steps());
+        var build = built ?? new SceneBuild(new Scene(sceneName), steps());
         var scene = build.Scene;
         state.Active = scene;
         state.Loaded[0] = scene;
@@ -203,11 +198,11 @@ public static class SceneManager
     /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
     internal sealed class State
     {
-        internal readonly Dictionary<string, (int Index, Func<IEnumerable> Steps, bool Staged)> Builders = new(StringComparer.Ordinal);
+        internal readonly Dictionary<string, (Func<IEnumerable> Steps, bool Staged)> Builders = new(StringComparer.Ordinal);
         internal readonly List<Scene> Loaded = [];
         internal readonly Queue<AsyncOperation> Operations = new();
-        internal Scene Active = new("Untitled", -1);
-        internal Scene Kept = new("DontDestroyOnLoad", -1);
+        internal Scene Active = new("Untitled");
+        internal Scene Kept = new("DontDestroyOnLoad");
         internal Scene? Building;
         internal Action<Scene>? SceneLoaded;
 

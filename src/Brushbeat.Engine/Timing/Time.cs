@@ -9,7 +9,7 @@ public static class Time
 {
     private static ClockState Clock => EngineState.Current.Clock;
 
-    /// <summary>Scaled length of this frame in seconds, capped at <see cref="maximumDeltaTime"/> before scaling.</summary>
+    /// <summary>Scaled length of this frame in seconds, capped at the clock's longest step before scaling.</summary>
     public static float deltaTime => Clock.deltaTime;
 
     public static float unscaledDeltaTime => Clock.unscaledDeltaTime;
@@ -19,13 +19,9 @@ public static class Time
 
     public static double timeAsDouble => Clock.timeAsDouble;
 
-    public static float unscaledTime => (float)unscaledTimeAsDouble;
-
     public static double unscaledTimeAsDouble => Clock.unscaledTimeAsDouble;
 
     /// <summary>Seconds since the host started, read from <see cref="timeProvider"/> at the moment of the call.</summary>
-    public static float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
-
     public static double realtimeSinceStartupAsDouble
     {
         get
@@ -37,13 +33,6 @@ public static class Time
 
     /// <summary>Frames begun since start-up; the first frame is 1.</summary>
     public static int frameCount => Clock.frameCount;
-
-    /// <summary>Longest frame game time will take in one step, so a stall does not throw objects far ahead.</summary>
-    public static float maximumDeltaTime
-    {
-        get => Clock.maximumDeltaTime;
-        set => Clock.maximumDeltaTime = value;
-    }
 
     /// <summary>Speed of game time: 1 normal, 0 frozen.</summary>
     public static float timeScale

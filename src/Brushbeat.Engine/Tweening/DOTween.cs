@@ -65,25 +65,6 @@ public static class DOTween
         return killed;
     }
 
-    /// <summary>Completes every tween of <paramref name="targetOrId"/>; returns how many.</summary>
-    public static int Complete(object targetOrId) => Kill(targetOrId, complete: true);
-
-    public static int KillAll(bool complete = false)
-    {
-        var killed = 0;
-        var tweens = TweenManager.Tweens;
-        var count = tweens.Count;
-        for (var i = 0; i < count; i++)
-        {
-            if (tweens[i].isActive)
-            {
-                tweens[i].Kill(complete);
-                killed++;
-            }
-        }
-        return killed;
-    }
-
     /// <summary>Whether a live tween has <paramref name="targetOrId"/> as its target or id.</summary>
     public static bool IsTweening(object targetOrId)
     {

@@ -40,37 +40,11 @@ public abstract class Tween
 
     public bool isComplete { get; private set; }
 
-    public bool isPlaying => isActive && !isPaused && !isComplete;
-
-    public bool isPaused { get; private set; }
-
-    /// <summary>Seconds played since the delay ended, all loops counted.</summary>
-    public float elapsed => mElapsed;
-
-    internal TweenCallback? onStart { get; set; }
-
     internal TweenCallback? onUpdate { get; set; }
 
     internal TweenCallback? onComplete { get; set; }
 
-    internal TweenCallback? onKill { get; set; }
-
     internal bool HasStarted { get; private set; }
-
-    public void Pause() => isPaused = true;
-
-    public void Play() => isPaused = false;
-
-    /// <summary>Jumps to the end value, runs the completion callback and kills the tween.</summary>
-    public void Complete()
-    {
-        if (!isActive || isComplete)
-        {
-            return;
-        }
-        EnsureStarted();
-        Finish();
-    }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and runs its completion callback.</summary>
     public void Kill(bool complete = false)
@@ -104,12 +78,9 @@ public abstract class Tween
         id = null;
         isActive = true;
         isComplete = false;
-        isPaused = false;
         HasStarted = false;
-        onStart = null;
         onUpdate = null;
         onComplete = null;
-        onKill = null;
     }
 
     /// <summary>Hands the dead tween back to its pool; called once, when the manager drops it.</summary>
@@ -124,7 +95,7 @@ public abstract class Tween
     /// <summary>Moves the tween on by one frame of <paramref name="scaled"/> or <paramref name="unscaled"/> seconds.</summary>
     internal void Advance(float scaled, float unscaled)
     {
-        if (!isActive || isPaused || isComplete)
+        if (!isActive || isComplete)
         {
             return;
         }
@@ -179,7 +150,6 @@ public abstract class Tween
         HasStarted = true;
         mDelayLeft = 0f;
         Startup();
-        Call(onStart);
     }
 
     private void Finish()
@@ -200,7 +170,6 @@ public abstract class Tween
             return;
         }
         isActive = false;
-        Call(onKill);
     }
 
     private static void Call(TweenCallback? callback)

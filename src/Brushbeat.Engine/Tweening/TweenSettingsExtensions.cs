@@ -70,15 +70,6 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
-    /// <summary>Runs once, when the tween starts playing after its delay.</summary>
-    public static T OnStart<T>(this T tween, TweenCallback action)
-        where T : Tween
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        tween.onStart = action;
-        return tween;
-    }
-
     /// <summary>Runs after every step that wrote a value, the last one included.</summary>
     public static T OnUpdate<T>(this T tween, TweenCallback action)
         where T : Tween
@@ -94,15 +85,6 @@ public static class TweenSettingsExtensions
     {
         ArgumentNullException.ThrowIfNull(tween);
         tween.onComplete = action;
-        return tween;
-    }
-
-    /// <summary>Runs once when the tween ends for any reason.</summary>
-    public static T OnKill<T>(this T tween, TweenCallback action)
-        where T : Tween
-    {
-        ArgumentNullException.ThrowIfNull(tween);
-        tween.onKill = action;
         return tween;
     }
 }

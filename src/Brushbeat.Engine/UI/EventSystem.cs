@@ -47,9 +47,6 @@ public static class EventSystem
 
     internal static Button? PressedButton => S.Pressed;
 
-    /// <summary>The topmost element at a canvas point that takes presses, or null.</summary>
-    public static GameObject? Raycast(Vector2 canvasPoint) => UITree.Raycast(canvasPoint);
-
     /// <summary>Runs this frame's pointer handling; canvases call it and only the first call in a frame acts.</summary>
     internal static void ProcessFrame()
     {

@@ -10,18 +10,6 @@ public static class GameEventBus
 {
     private static State S => EngineState.Current.Input.Messages;
 
-    /// <summary>Messages sent since start-up.</summary>
-    public static int sentCount
-    {
-        get
-        {
-            lock (S.Sent)
-            {
-                return S.Sent.Count;
-            }
-        }
-    }
-
     /// <summary>The names of the events sent since start-up, in order (for run reports and tests).</summary>
     public static List<string> GetSentEventNames()
     {

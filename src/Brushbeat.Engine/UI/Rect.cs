@@ -5,8 +5,6 @@ namespace Brushbeat.Engine.UI;
 /// <summary>An axis-aligned rectangle: position of its minimum corner and its size.</summary>
 public readonly record struct Rect(float x, float y, float width, float height)
 {
-    public static Rect zero => default;
-
     public float xMin => x;
 
     public float yMin => y;

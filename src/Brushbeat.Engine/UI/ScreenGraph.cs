@@ -14,8 +14,6 @@ public sealed class ScreenGraph : MonoBehaviour
 
     public bool isInitialized { get; private set; }
 
-    public IReadOnlyList<ScreenGraphRule> rules => mRules;
-
     /// <summary>Adds a rule: on <paramref name="eventName"/> hide <paramref name="hide"/>, then show <paramref name="show"/>.</summary>
     public ScreenGraph On(string eventName, string[] show, string[]? hide = null)
     {

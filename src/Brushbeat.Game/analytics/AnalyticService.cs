@@ -1,5 +1,5 @@
+using Brushbeat.Analytics.Cloud.Sdk;
 using Brushbeat.Platform.Attribution;
-using Brushbeat.Platform.Cloud;
 
 namespace Tivorent.Utils;
 

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Brushbeat.Platform.Cloud;
+using Brushbeat.Analytics.Cloud.Sdk;
 
 namespace Tivorent.Utils;
 

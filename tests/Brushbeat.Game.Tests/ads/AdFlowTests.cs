@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Brushbeat.Analytics.Cloud.Sdk;
 using Brushbeat.Platform.Ads;
-using Brushbeat.Platform.Cloud;
 using Brushbeat.Scenes.Main;
 using Defines;
 using Tivorent.Utils;

@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Brushbeat.Analytics.Cloud.Sdk;
 using Brushbeat.Platform.Attribution;
-using Brushbeat.Platform.Cloud;
 using Tivorent.Utils;
 using EngineAnalytics = Brushbeat.Engine.Analytics;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Brushbeat.Analytics.Cloud.Sdk;
 using Brushbeat.Engine.UI;
 using Brushbeat.Platform.Cloud;
 using Tivorent.Utils;

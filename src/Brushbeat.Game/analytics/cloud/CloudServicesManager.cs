@@ -1,3 +1,4 @@
+using Brushbeat.Analytics.Cloud.Sdk;
 using Brushbeat.Platform.Cloud;
 
 namespace Tivorent.Utils;

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>
 /// The build's analytics export: off unless the build setting "analytics_export_url" names a collector,

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>The analytics export of one host; stopped, its queue on disk, when the host goes.</summary>
 internal sealed class AnalyticsExportState : IDisposable

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>
 /// Takes a copy of every analytics line (as the <see cref="AnalyticsTap"/>), puts it into the on-disk

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>
 /// Sits between the OTLP exporter and the network and notes how its requests ended, so the exporter's

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>
 /// The exporter's on-disk queue: lines are appended to "current.jsonl", which is sealed into a numbered

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>How the analytics exporter reaches its collector and how much it may keep while it cannot.</summary>
 public sealed record ExportSettings

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>Sends one batch of queued analytics lines to the collector.</summary>
 public interface IEventBatchSender : IDisposable

@@ -1,7 +1,7 @@
 using OpenTelemetry;
 using OpenTelemetry.Logs;
 
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>
 /// Gives each log record the time its event happened rather than the time it was sent, which may be a

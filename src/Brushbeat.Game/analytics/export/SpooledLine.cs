@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Brushbeat.Platform.Export;
+namespace Brushbeat.Analytics.Export;
 
 /// <summary>
 /// One line of the exporter's queue: {"source", "kind", "record"}, where the record is the analytics line

@@ -85,7 +85,7 @@ public sealed class GameInitialManager : SingletonMono<GameInitialManager>
         }
         if (initSettingData != null)
         {
-            Brushbeat.Platform.Export.AnalyticsExport.Start(initSettingData.analytics_export_url);
+            Brushbeat.Analytics.Export.AnalyticsExport.Start(initSettingData.analytics_export_url);
         }
         ContentKeyFile.LoadOnce();
         DoOnMainThread.Initial();

@@ -1,4 +1,4 @@
-using Brushbeat.Platform.Export;
+using Brushbeat.Analytics.Export;
 using Opentelemetry.Proto.Common.V1;
 
 namespace Brushbeat.Game.Tests.Analytics.Export;

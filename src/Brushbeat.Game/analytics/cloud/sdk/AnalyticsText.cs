@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brushbeat.Platform.Cloud;
+namespace Brushbeat.Analytics.Cloud.Sdk;
 
 /// <summary>A value's default text form as analytics sends it: 12.5 as "12.5", an int as its digits, none as "".</summary>
 public static class AnalyticsText

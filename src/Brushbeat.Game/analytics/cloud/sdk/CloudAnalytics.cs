@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Cloud;
+namespace Brushbeat.Analytics.Cloud.Sdk;
 
 /// <summary>
 /// The analytics module of the cloud services stand-in. While collection is enabled, events and user

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Cloud;
+namespace Brushbeat.Analytics.Cloud.Sdk;
 
 /// <summary>
 /// The analytics side of <c>CloudServicesManager</c>: switching collection on during the module start,

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Cloud;
+namespace Brushbeat.Analytics.Cloud.Sdk;
 
 /// <summary>
 /// The naming rules of the cloud analytics: event, parameter and user-property names start with a

@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Cloud;
+namespace Brushbeat.Analytics.Cloud.Sdk;
 
 /// <summary>The cloud analytics stand-in's state for one host; its files close with the host.</summary>
 internal sealed class CloudAnalyticsState : IDisposable

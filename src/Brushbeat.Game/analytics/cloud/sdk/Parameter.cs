@@ -1,4 +1,4 @@
-namespace Brushbeat.Platform.Cloud;
+namespace Brushbeat.Analytics.Cloud.Sdk;
 
 /// <summary>One typed parameter of a cloud analytics event: a 64-bit integer, a double or a text.</summary>
 public sealed class Parameter
