@@ -107,7 +107,7 @@ public sealed class TestGame : IDisposable
         }
         catch
         {
-            // Only one host runs at a time: a game that failed to start must not hold up the next test.
+            // A game that failed to start must not keep its host, folders and files for the rest of the run.
             game.Dispose();
             throw;
         }

@@ -5,7 +5,8 @@ namespace Brushbeat.Benchmarks.Engine;
 
 /// <summary>
 /// The cost of one read through the engine's static facades, which find the running host's state on
-/// every call: the frame clock, a key, and a random number, as game code reads them in Update.
+/// every call: the frame clock, a key, and a random number, as game code reads them in Update; the
+/// scene's lighting and a volume, as the renderer and every playing source read them.
 /// </summary>
 [MemoryDiagnoser]
 public class FacadeLookupBenchmark : IDisposable
@@ -58,6 +59,28 @@ public class FacadeLookupBenchmark : IDisposable
         for (var i = 0; i < Reads; i++)
         {
             sum += Brushbeat.Engine.Random.value;
+        }
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = Reads)]
+    public float AmbientLight()
+    {
+        var sum = 0f;
+        for (var i = 0; i < Reads; i++)
+        {
+            sum += RenderSettings.ambientLight.r;
+        }
+        return sum;
+    }
+
+    [Benchmark(OperationsPerInvoke = Reads)]
+    public float MixVolume()
+    {
+        var sum = 0f;
+        for (var i = 0; i < Reads; i++)
+        {
+            sum += AudioMix.GetVolume(AudioGroup.Music);
         }
         return sum;
     }

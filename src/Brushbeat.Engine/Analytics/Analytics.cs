@@ -4,32 +4,30 @@ namespace Brushbeat.Engine;
 /// The engine's own analytics: custom events with a parameter map, appended as JSON lines to
 /// "analytics/events.jsonl" in the data folder (time from <see cref="Time.timeProvider"/>, the session
 /// of this run, the parameters in the map's order with their types), and a copy of each line goes to the
-/// <see cref="AnalyticsTap"/>. Writing happens off the frame.
+/// <see cref="AnalyticsTap"/>. Writing happens off the frame. Each host has its own writer and session.
 /// </summary>
 public static class Analytics
 {
     public const string EventsFile = "analytics/events.jsonl";
 
-    private static readonly Lock sync = new();
-    private static JsonLinesWriter? sWriter;
-    private static string? sSessionId;
-
-    static Analytics()
-    {
-        EngineLifetime.RegisterReset(Close);
-    }
+    private static State S => EngineState.Current.Storage.Analytics;
 
     /// <summary>When false, events are refused with <see cref="AnalyticsResult.AnalyticsDisabled"/>.</summary>
-    public static bool enabled { get; set; } = true;
+    public static bool enabled
+    {
+        get => S.Enabled;
+        set => S.Enabled = value;
+    }
 
     /// <summary>A random identifier of this run of the game, made on first use.</summary>
     public static string sessionId
     {
         get
         {
-            lock (sync)
+            var s = S;
+            lock (s.Sync)
             {
-                return sSessionId ??= Guid.NewGuid().ToString("N");
+                return s.SessionId ??= Guid.NewGuid().ToString("N");
             }
         }
     }
@@ -38,7 +36,8 @@ public static class Analytics
 
     public static AnalyticsResult CustomEvent(string customEventName, IDictionary<string, object>? eventData)
     {
-        if (!enabled)
+        var state = S;
+        if (!state.Enabled)
         {
             return AnalyticsResult.AnalyticsDisabled;
         }
@@ -47,7 +46,7 @@ public static class Analytics
             return AnalyticsResult.InvalidData;
         }
         var time = Time.timeProvider.GetUtcNow();
-        var session = sessionId;
+        var session = SessionOf(state);
         var line = JsonLinesWriter.Format(json =>
         {
             json.WriteStartObject();
@@ -68,7 +67,7 @@ public static class Analytics
             json.WriteEndArray();
             json.WriteEndObject();
         });
-        if (!Writer().AppendLine(line))
+        if (!Writer(state).AppendLine(line))
         {
             return AnalyticsResult.NotInitialized;
         }
@@ -79,29 +78,45 @@ public static class Analytics
     /// <summary>Waits until every event sent so far is in the file (shutdown, tests).</summary>
     public static void FlushEvents()
     {
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            sWriter?.Flush();
+            s.Writer?.Flush();
         }
     }
 
-    private static JsonLinesWriter Writer()
+    /// <summary>Writes what a host's analytics queued and closes the file, as the host goes.</summary>
+    internal static void Close(State state)
     {
-        lock (sync)
+        lock (state.Sync)
         {
-            return sWriter ??= new JsonLinesWriter(Path.Combine(Application.persistentDataPath, EventsFile));
+            state.Writer?.Dispose();
+            state.Writer = null;
         }
     }
 
-    /// <summary>Writes what is queued and closes the file; the next host opens its own data folder.</summary>
-    private static void Close()
+    private static string SessionOf(State state)
     {
-        lock (sync)
+        lock (state.Sync)
         {
-            sWriter?.Dispose();
-            sWriter = null;
-            sSessionId = null;
-            enabled = true;
+            return state.SessionId ??= Guid.NewGuid().ToString("N");
         }
+    }
+
+    private static JsonLinesWriter Writer(State state)
+    {
+        lock (state.Sync)
+        {
+            return state.Writer ??= new JsonLinesWriter(Path.Combine(Application.persistentDataPath, EventsFile));
+        }
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State
+    {
+        internal readonly Lock Sync = new();
+        internal JsonLinesWriter? Writer;
+        internal string? SessionId;
+        internal volatile bool Enabled = true;
     }
 }

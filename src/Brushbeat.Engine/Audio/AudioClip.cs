@@ -138,6 +138,8 @@ public sealed class AudioClip
         mBuffer = buffer;
         mLoadState = AudioDataLoadState.Loading;
         var decode = mDecodeInto;
+        // The worker reports to the log of the host that asked for the clip.
+        var log = Debug.Sink;
         _ = Task.Run(() =>
         {
             try
@@ -147,7 +149,7 @@ public sealed class AudioClip
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
-                Debug.LogError($"Audio clip {name} failed to decode: {e.Message}");
+                log.LogError($"Audio clip {name} failed to decode: {e.Message}");
                 buffer.Publish(samples);
                 Finish(buffer, AudioDataLoadState.Failed);
             }

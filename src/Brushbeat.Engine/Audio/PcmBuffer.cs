@@ -7,16 +7,12 @@ namespace Brushbeat.Engine;
 /// </summary>
 public sealed class PcmBuffer
 {
-    // Counts the engine's resets: a wait set by one game is never posted into the next one's queue when a
-    // decode outlives its host.
-    private static int sGeneration;
-
     private int mReadyFrames;
     private int mNotifyAt = int.MaxValue;
-    private int mWaitGeneration;
+    // The host that set the wait: its queue gets the call, and a host that is gone gets nothing, so a
+    // decode that outlives its game never calls into another one.
+    private EngineState? mWaitState;
     private Action? mOnReady;
-
-    static PcmBuffer() => EngineLifetime.RegisterReset(static () => Interlocked.Increment(ref sGeneration));
 
     public PcmBuffer(short[] samples, int readyFrames)
     {
@@ -52,16 +48,15 @@ public sealed class PcmBuffer
     }
 
     /// <summary>
-    /// Posts <paramref name="onReady"/> to the main thread (<see cref="MainThreadQueue"/>) once the first
+    /// Posts <paramref name="onReady"/> to the main thread of the calling thread's host once the first
     /// <paramref name="frames"/> frames are ready, right away when they are; the main thread learns of
     /// it before the frame's behaviours update, not a routine step later. One wait at a time: a later
-    /// one replaces an earlier one that has not been posted. A wait outlived by its game (an engine reset
-    /// came first) is dropped.
+    /// one replaces an earlier one that has not been posted. A wait outlived by its host is dropped.
     /// </summary>
     public void NotifyWhenReady(int frames, Action onReady)
     {
         ArgumentNullException.ThrowIfNull(onReady);
-        Volatile.Write(ref mWaitGeneration, Volatile.Read(ref sGeneration));
+        Volatile.Write(ref mWaitState, EngineState.Current);
         Volatile.Write(ref mOnReady, onReady);
         Interlocked.Exchange(ref mNotifyAt, frames);
         if (ReadyFrames >= frames)
@@ -72,9 +67,9 @@ public sealed class PcmBuffer
 
     private void Notify()
     {
-        if (Interlocked.Exchange(ref mOnReady, null) is { } onReady && Volatile.Read(ref mWaitGeneration) == Volatile.Read(ref sGeneration))
+        if (Interlocked.Exchange(ref mOnReady, null) is { } onReady && Volatile.Read(ref mWaitState) is { IsDisposed: false } state)
         {
-            MainThreadQueue.Post(onReady);
+            state.MainThread.Post(onReady);
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// The application's identifier, version and product name: from the resource "app-info" when it is
-/// there, else built-in defaults and the game assembly's version. Read once per resources folder.
+/// there, else built-in defaults and the game assembly's version. Read once per resources folder, and
+/// kept with the host whose folder it is.
 /// </summary>
 internal static class AppInfo
 {
@@ -13,7 +14,6 @@ internal static class AppInfo
     private const string DefaultProductName = "Brushbeat";
 
     private static readonly Lock sync = new();
-    private static AppInfoRecord? sInfo;
 
     public static string Identifier => Info.identifier!;
 
@@ -25,9 +25,10 @@ internal static class AppInfo
     {
         get
         {
+            var paths = EngineState.Current.Paths;
             lock (sync)
             {
-                return sInfo ??= Read();
+                return paths.AppInfo ??= Read();
             }
         }
     }
@@ -35,9 +36,10 @@ internal static class AppInfo
     /// <summary>Drops what was read, for a changed resources folder.</summary>
     public static void Forget()
     {
+        var paths = EngineState.Current.Paths;
         lock (sync)
         {
-            sInfo = null;
+            paths.AppInfo = null;
         }
     }
 

@@ -2,8 +2,8 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// The three folders the game reads and writes: the data folder (everything the game writes), the
-/// packaged streaming assets and the packaged text resources. Hosts override them at start-up; a reset
-/// returns to the defaults worked out from the environment and the executable's folder.
+/// packaged streaming assets and the packaged text resources. Hosts override them at start-up; a new
+/// host's state starts from the defaults worked out from the environment and the executable's folder.
 /// </summary>
 internal static class AppPaths
 {

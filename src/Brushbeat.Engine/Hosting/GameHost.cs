@@ -7,8 +7,9 @@ namespace Brushbeat.Engine;
 /// <see cref="Step"/> once per frame. One frame: time, audio clock, input, main-thread queue, scene loads,
 /// Start, Update, invokes and routines, LateUpdate, trigger contacts, end-of-frame routines, destroys,
 /// then drawing. The host owns an <see cref="EngineState"/> and binds it to the calling thread while it
-/// builds, steps and disposes; disposing destroys every object and drops that state (and resets the statics
-/// still registered with <see cref="EngineLifetime"/>), so the next host starts clean. Only one host runs at a time.
+/// builds, steps and disposes; disposing destroys every object and drops that state, so the next host
+/// starts clean. Hosts may also run side by side, each stepped on a thread of its own; a thread that no
+/// host is bound to sees the most recently started one that still runs.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -26,10 +27,6 @@ public abstract class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(timeProvider);
-        if (Current != null)
-        {
-            throw new InvalidOperationException("Another game host is running; dispose it first.");
-        }
         Options = options;
         State = EngineState.TakeFor(this);
         using var bound = State.Bind();
@@ -92,6 +89,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Starts the engine and builds <paramref name="firstScene"/> at once (woken, not yet started).</summary>
     public void Start(string? firstScene)
     {
+        CastCacheWarmUp.Start();
         using var bound = State.Bind();
         Boot();
         if (firstScene != null)
@@ -198,7 +196,6 @@ public abstract class GameHost : IDisposable
         mGameState?.Dispose();
         mGameState = null;
         Rendering.Clear();
-        EngineLifetime.ResetAll();
         State.Dispose();
     }
 

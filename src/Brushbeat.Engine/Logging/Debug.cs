@@ -6,7 +6,8 @@ namespace Brushbeat.Engine;
 /// The engine log. Every line goes to standard error and, once the host has named one, to a log file
 /// in the data folder (rotated at 1 MiB). Secrets registered with <see cref="LogSecrets"/> are masked in
 /// every line. Logging never throws, whatever thread it runs on and whatever the disk does. Tests
-/// observe lines through <see cref="LogReceived"/>.
+/// observe lines through <see cref="LogReceived"/>. A worker thread logs through the <see cref="Sink"/> it
+/// took when it started, so its lines reach the host that started it.
 /// </summary>
 public static class Debug
 {
@@ -28,16 +29,19 @@ public static class Debug
         set => S.WriteToStandardError = value;
     }
 
-    public static void Log(object? message) => Write(LogType.Log, message);
+    /// <summary>The log of the calling thread's host, for a worker to keep and write to later.</summary>
+    public static LogSink Sink => EngineState.Current.Paths.Sink;
 
-    public static void LogWarning(object? message) => Write(LogType.Warning, message);
+    public static void Log(object? message) => Write(EngineState.Current, LogType.Log, message);
 
-    public static void LogError(object? message) => Write(LogType.Error, message);
+    public static void LogWarning(object? message) => Write(EngineState.Current, LogType.Warning, message);
+
+    public static void LogError(object? message) => Write(EngineState.Current, LogType.Error, message);
 
     public static void LogException(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        Write(LogType.Exception, exception.ToString());
+        Write(EngineState.Current, LogType.Exception, exception.ToString());
     }
 
     /// <summary>
@@ -68,20 +72,31 @@ public static class Debug
         }
     }
 
-    private static void Write(LogType type, object? message)
+    /// <summary>
+    /// Writes a line to the log of <paramref name="host"/>; a host that is gone has no file or listeners
+    /// left, so a worker that outlives it writes to standard error alone.
+    /// </summary>
+    internal static void Write(EngineState host, LogType type, object? message)
     {
-        var text = LogSecrets.Mask(Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null");
+        var text = LogSecrets.Mask(host.Paths.Secrets, Convert.ToString(message, CultureInfo.InvariantCulture) ?? "Null");
         var line = Label(type) + text;
-        var state = S;
+        var state = host.Paths.Log;
+        var live = !host.IsDisposed;
         lock (sync)
         {
-            if (state.WriteToStandardError)
+            if (state.WriteToStandardError || !live)
             {
                 LogFile.TryStandardError(line);
             }
-            state.File?.WriteLine(line);
+            if (live)
+            {
+                state.File?.WriteLine(line);
+            }
         }
-        state.LogReceived?.Invoke(type, text);
+        if (live)
+        {
+            state.LogReceived?.Invoke(type, text);
+        }
     }
 
     private static string Label(LogType type) => type switch

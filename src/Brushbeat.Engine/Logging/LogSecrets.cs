@@ -37,10 +37,13 @@ public static class LogSecrets
     }
 
     /// <summary><paramref name="text"/> with every registered value masked.</summary>
-    public static string Mask(string text)
+    public static string Mask(string text) => Mask(S, text);
+
+    /// <summary><paramref name="text"/> with every value registered in <paramref name="secrets"/> masked.</summary>
+    internal static string Mask(State secrets, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var values = Volatile.Read(ref S.Values);
+        var values = Volatile.Read(ref secrets.Values);
         foreach (var value in values)
         {
             if (text.Contains(value, StringComparison.Ordinal))

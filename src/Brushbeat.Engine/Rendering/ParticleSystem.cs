@@ -12,19 +12,12 @@ namespace Brushbeat.Engine;
 public sealed partial class ParticleSystem : Behaviour
 {
     private const float Gravity = 9.81f;
-    private static uint sNextSeed = 1;
 
-    // Made with the type, not at the first call: a lambda's delegate is created on its first use, which
-    // may be a star's effect in the middle of a run.
-    private static readonly Action<ParticleSystem> sPlay = static p => p.PlaySelf();
-    private static readonly Action<ParticleSystem> sStop = static p => p.StopSelf();
-    private static readonly Action<ParticleSystem> sPause = static p => p.mPaused = p.mPlaying;
-    private static readonly Action<ParticleSystem> sClear = static p => p.ClearSelf();
-    private static readonly Action<ParticleSystem> sStopAndClear = static p =>
-    {
-        p.StopSelf();
-        p.ClearSelf();
-    };
+    private static readonly Action<ParticleSystem> sPlay;
+    private static readonly Action<ParticleSystem> sStop;
+    private static readonly Action<ParticleSystem> sPause;
+    private static readonly Action<ParticleSystem> sClear;
+    private static readonly Action<ParticleSystem> sStopAndClear;
 
     private Particle[] mParticles = new Particle[1000];
     private int mCount;
@@ -55,11 +48,25 @@ public sealed partial class ParticleSystem : Behaviour
     private bool mColorOverLifetime;
     private Color mEndColor = Color.white;
 
-    static ParticleSystem() => EngineLifetime.RegisterReset(static () => sNextSeed = 1);
+    // Made in the type's constructor, which runs before the first system is made: field initialisers
+    // alone would run at the first play, which may be a star's effect in the middle of a run.
+    static ParticleSystem()
+    {
+        sPlay = static p => p.PlaySelf();
+        sStop = static p => p.StopSelf();
+        sPause = static p => p.mPaused = p.mPlaying;
+        sClear = static p => p.ClearSelf();
+        sStopAndClear = static p =>
+        {
+            p.StopSelf();
+            p.ClearSelf();
+        };
+    }
 
     public ParticleSystem()
     {
-        mRandom = sNextSeed++ * 2654435761u;
+        // Numbered per host, so a host's effects repeat exactly whatever ran before it in the process.
+        mRandom = EngineState.Current.Rendering.nextParticleSeed++ * 2654435761u;
         if (mRandom == 0)
         {
             mRandom = 1;

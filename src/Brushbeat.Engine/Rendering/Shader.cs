@@ -5,7 +5,8 @@ namespace Brushbeat.Engine;
 /// <summary>
 /// A shader by name: the properties its materials have and the queue they draw in. The backend owns the
 /// code behind each name; headless runs only need the declarations. Global properties set here are what
-/// a material shows for a property it has not set itself (the painting's grid size, for one).
+/// a material shows for a property it has not set itself (the painting's grid size, for one); each host
+/// has its own.
 /// </summary>
 public sealed class Shader : Object
 {
@@ -17,10 +18,7 @@ public sealed class Shader : Object
 
     private static readonly Lock sync = new();
     private static readonly Dictionary<string, int> sIds = new(StringComparer.Ordinal);
-    private static readonly List<MaterialProperty> sGlobals = [];
     private readonly ShaderProperty[] mProperties;
-
-    static Shader() => EngineLifetime.RegisterReset(static () => sGlobals.Clear());
 
     internal Shader(string name, int renderQueue, ShaderProperty[] properties)
     {
@@ -92,11 +90,12 @@ public sealed class Shader : Object
 
     internal static bool TryGetGlobal(int id, out MaterialProperty property)
     {
-        for (var i = 0; i < sGlobals.Count; i++)
+        var globals = EngineState.Current.Rendering.shaderGlobals;
+        for (var i = 0; i < globals.Count; i++)
         {
-            if (sGlobals[i].Id == id)
+            if (globals[i].Id == id)
             {
-                property = sGlobals[i];
+                property = globals[i];
                 return true;
             }
         }
@@ -107,14 +106,15 @@ public sealed class Shader : Object
     private static void SetGlobal(int id, ShaderPropertyKind kind, Vector4 value, Texture? texture)
     {
         var property = new MaterialProperty { Id = id, Kind = kind, Value = value, Texture = texture };
-        for (var i = 0; i < sGlobals.Count; i++)
+        var globals = EngineState.Current.Rendering.shaderGlobals;
+        for (var i = 0; i < globals.Count; i++)
         {
-            if (sGlobals[i].Id == id)
+            if (globals[i].Id == id)
             {
-                sGlobals[i] = property;
+                globals[i] = property;
                 return;
             }
         }
-        sGlobals.Add(property);
+        globals.Add(property);
     }
 }

@@ -8,12 +8,9 @@ namespace Brushbeat.Engine;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private static readonly Dictionary<string, Texture2D> sResourceCache = new(StringComparer.Ordinal);
     private readonly int mWidth;
     private readonly int mHeight;
     private readonly byte[]? mPixels;
-
-    static Texture2D() => EngineLifetime.RegisterReset(static () => sResourceCache.Clear());
 
     /// <summary>A readable texture, white and opaque until pixels are set.</summary>
     public Texture2D(int width, int height)
@@ -81,7 +78,8 @@ public sealed class Texture2D : Texture
     public static Texture2D? LoadResource(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (sResourceCache.TryGetValue(path, out var cached) && cached)
+        var cache = EngineState.Current.Rendering.textureResources;
+        if (cache.TryGetValue(path, out var cached) && cached)
         {
             return cached;
         }
@@ -100,7 +98,7 @@ public sealed class Texture2D : Texture
         if (texture is not null)
         {
             texture.name = Path.GetFileName(relative);
-            sResourceCache[path] = texture;
+            cache[path] = texture;
         }
         return texture;
     }

@@ -24,6 +24,7 @@ public sealed class JsonLinesWriter : IDisposable
 
     private readonly BlockingCollection<string> mQueue = [];
     private readonly Thread mThread;
+    private readonly LogSink mLog;
     // A plain object: Flush waits on it with Monitor.
     private readonly object mProgressSync = new();
     private long mQueued;
@@ -45,6 +46,8 @@ public sealed class JsonLinesWriter : IDisposable
         FilePath = Path.GetFullPath(path);
         MaxFileBytes = maxFileBytes;
         KeptRotations = keptRotations;
+        // The writer's thread reports to the log of the host that opened the file.
+        mLog = Debug.Sink;
         mThread = new Thread(WriteLoop) { IsBackground = true, Name = "JsonLines " + Path.GetFileName(FilePath) };
         mThread.Start();
         lock (sOpenSync)
@@ -243,7 +246,7 @@ public sealed class JsonLinesWriter : IDisposable
         {
             mReportedError = true;
             // The engine log never throws, even when the disk it writes to is the one that is full.
-            Debug.LogError("Cannot write " + FilePath + ": " + e.Message);
+            mLog.LogError("Cannot write " + FilePath + ": " + e.Message);
         }
     }
 }

@@ -7,74 +7,74 @@ namespace Brushbeat.Engine;
 /// <see cref="Flush"/> waits until it is on disk, and so do a change of data folder, a host's disposal
 /// and the process's exit. A failed write keeps the last good file and is retried on the next change.
 /// Loaded on first use after the data folder was set; safe from any thread. A key holds one type at a
-/// time; reading it as another type gives the default.
+/// time; reading it as another type gives the default. Each host has its own store (in its
+/// <see cref="EngineState"/>), read from its own data folder.
 /// </summary>
 public static class PlayerPrefs
 {
     internal const string FileName = "prefs.json";
 
-    private static readonly Lock sync = new();
-    private static PrefsStore? sStore;
+    static PlayerPrefs() => AppDomain.CurrentDomain.ProcessExit += static (_, _) => EngineState.ForEachLive(static state => Flush(state.Storage.Prefs));
 
-    static PlayerPrefs()
-    {
-        EngineLifetime.RegisterReset(Reload);
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Flush();
-    }
-
-    private static PrefsStore Store => sStore ??= PrefsStore.Load(Path.Combine(Application.persistentDataPath, FileName));
+    private static State S => EngineState.Current.Storage.Prefs;
 
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            return Store.HasKey(key);
+            return s.Store.HasKey(key);
         }
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            return Store.GetInt(key, defaultValue);
+            return s.Store.GetInt(key, defaultValue);
         }
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            return Store.GetFloat(key, defaultValue);
+            return s.Store.GetFloat(key, defaultValue);
         }
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            return Store.GetString(key, defaultValue);
+            return s.Store.GetString(key, defaultValue);
         }
     }
 
     public static void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.SetInt(key, value);
+            s.Store.SetInt(key, value);
         }
     }
 
     public static void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.SetFloat(key, value);
+            s.Store.SetFloat(key, value);
         }
     }
 
@@ -82,9 +82,10 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.SetString(key, value);
+            s.Store.SetString(key, value);
         }
     }
 
@@ -98,58 +99,77 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(make);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.SetStringDeferred(key, make);
+            s.Store.SetStringDeferred(key, make);
         }
     }
 
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.DeleteKey(key);
+            s.Store.DeleteKey(key);
         }
     }
 
     public static void DeleteAll()
     {
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.DeleteAll();
+            s.Store.DeleteAll();
         }
     }
 
     /// <summary>Changes are written as they are made; this retries a write that failed (a full disk).</summary>
     public static void Save()
     {
-        lock (sync)
+        var s = S;
+        lock (s.Sync)
         {
-            Store.Save();
+            s.Store.Save();
         }
     }
 
     /// <summary>Waits until every change made so far is on disk (or its write failed). For shutdown and tests, not frames.</summary>
-    public static void Flush()
-    {
-        lock (sync)
-        {
-            sStore?.Flush();
-        }
-    }
+    public static void Flush() => Flush(S);
 
     /// <summary>
     /// Writes what is pending (once more when the last write failed: the disk may have room again) and
     /// forgets the loaded store; the next call reads the file of the current data folder.
     /// </summary>
-    internal static void Reload()
+    internal static void Reload() => Reload(S);
+
+    /// <summary>Writes and forgets the store of a host's state (the host goes, or its data folder changes).</summary>
+    internal static void Reload(State state)
     {
-        lock (sync)
+        lock (state.Sync)
         {
-            sStore?.Save();
-            sStore?.Flush();
-            sStore = null;
+            state.Loaded?.Save();
+            state.Loaded?.Flush();
+            state.Loaded = null;
         }
+    }
+
+    private static void Flush(State state)
+    {
+        lock (state.Sync)
+        {
+            state.Loaded?.Flush();
+        }
+    }
+
+    /// <summary>What this keeps for one host; it lives in the host's <see cref="EngineState"/>.</summary>
+    internal sealed class State(LogSink log)
+    {
+        internal readonly Lock Sync = new();
+        internal PrefsStore? Loaded;
+
+        /// <summary>The store, read from the data folder on first use; call under <see cref="Sync"/>.</summary>
+        internal PrefsStore Store => Loaded ??= PrefsStore.Load(Path.Combine(Application.persistentDataPath, FileName), log);
     }
 }

@@ -23,9 +23,9 @@ internal sealed class PrefsStore
 
     private readonly PrefsWriter mWriter;
 
-    private PrefsStore(string path, PrefsDocument document, bool canWrite)
+    private PrefsStore(string path, PrefsDocument document, bool canWrite, LogSink log)
     {
-        mWriter = new PrefsWriter(path);
+        mWriter = new PrefsWriter(path, log);
         mInts = document.ints ?? new Dictionary<string, int>(StringComparer.Ordinal);
         mFloats = document.floats ?? new Dictionary<string, float>(StringComparer.Ordinal);
         mStrings = document.strings ?? new Dictionary<string, string>(StringComparer.Ordinal);
@@ -36,7 +36,8 @@ internal sealed class PrefsStore
     /// Reads the file at <paramref name="path"/>. A missing file is an empty store; a file that cannot be
     /// read or parsed is renamed aside (never overwritten), logged, and the store starts empty.
     /// </summary>
-    public static PrefsStore Load(string path)
+    /// <param name="log">Where the writer reports its failures, from its own thread.</param>
+    public static PrefsStore Load(string path, LogSink log)
     {
         AtomicFile.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileName(path));
         string reason;
@@ -45,13 +46,13 @@ internal sealed class PrefsStore
             var document = JsonSerializer.Deserialize<PrefsDocument>(File.ReadAllBytes(path), PrefsDocument.Options);
             if (document != null)
             {
-                return new PrefsStore(path, document, canWrite: true);
+                return new PrefsStore(path, document, canWrite: true, log);
             }
             reason = "it holds no JSON object";
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new PrefsStore(path, new PrefsDocument(), canWrite: true);
+            return new PrefsStore(path, new PrefsDocument(), canWrite: true, log);
         }
         catch (JsonException e)
         {
@@ -66,7 +67,7 @@ internal sealed class PrefsStore
         {
             reason = "it cannot be read: " + e.Message;
         }
-        return new PrefsStore(path, new PrefsDocument(), canWrite: KeepAside(path, reason));
+        return new PrefsStore(path, new PrefsDocument(), canWrite: KeepAside(path, reason, log), log);
     }
 
     public bool HasKey(string key) => mInts.ContainsKey(key) || mFloats.ContainsKey(key) || mStrings.ContainsKey(key) || mDeferred.ContainsKey(key);
@@ -184,7 +185,7 @@ internal sealed class PrefsStore
     }
 
     /// <summary>Renames an unreadable file to a free name ending in ".corrupt" (or ".corrupt.N").</summary>
-    private static bool KeepAside(string path, string reason)
+    private static bool KeepAside(string path, string reason, LogSink log)
     {
         try
         {
@@ -194,12 +195,12 @@ internal sealed class PrefsStore
                 aside = $"{path}{CorruptSuffix}.{n}";
             }
             File.Move(path, aside, overwrite: false);
-            Debug.LogWarning($"The preference file {path} was kept aside as {aside} because {reason}. The preferences start empty.");
+            log.LogWarning($"The preference file {path} was kept aside as {aside} because {reason}. The preferences start empty.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The preference file {path} cannot be used because {reason}, and it cannot be moved aside ({e.Message}). " +
+            log.LogError($"The preference file {path} cannot be used because {reason}, and it cannot be moved aside ({e.Message}). " +
                 "The preferences are kept in memory only, so the file is not overwritten.");
             return false;
         }

@@ -15,6 +15,7 @@ internal sealed class PrefsWriter
     // A plain object: Flush waits on it with Monitor.
     private readonly object mSync = new();
     private readonly string mPath;
+    private readonly LogSink mLog;
     private PrefsDocument? mPending;
     private KeyValuePair<string, Lazy<string>>[] mPendingDeferred = [];
     private bool mRunning;
@@ -23,7 +24,12 @@ internal sealed class PrefsWriter
     private volatile bool mFailed;
     private bool mReportedFailure;
 
-    public PrefsWriter(string path) => mPath = path;
+    /// <param name="log">The log of the host whose preferences these are; the writer's thread reports there.</param>
+    public PrefsWriter(string path, LogSink log)
+    {
+        mPath = path;
+        mLog = log;
+    }
 
     /// <summary>The last write failed: the file is behind memory until a write succeeds.</summary>
     public bool HasFailed => mFailed;
@@ -103,7 +109,7 @@ internal sealed class PrefsWriter
             if (mReportedFailure)
             {
                 mReportedFailure = false;
-                Debug.Log($"The preferences are saved to {mPath} again.");
+                mLog.Log($"The preferences are saved to {mPath} again.");
             }
         }
         catch (Exception e)
@@ -112,7 +118,7 @@ internal sealed class PrefsWriter
             if (!mReportedFailure)
             {
                 mReportedFailure = true;
-                Debug.LogError($"Could not save the preferences to {mPath}: {e.Message}. The last saved file is kept; " +
+                mLog.LogError($"Could not save the preferences to {mPath}: {e.Message}. The last saved file is kept; " +
                     "the game goes on with its values in memory and saves them again at the next change.");
             }
         }

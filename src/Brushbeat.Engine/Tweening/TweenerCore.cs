@@ -3,11 +3,14 @@ namespace Brushbeat.Engine.Tweening;
 /// <summary>
 /// A tween of one value of type T, read and written either through a getter and a setter or through a
 /// pair of accessors on a subject (the shortcuts' form, which needs no closure). Instances come from a
-/// pool of their type.
+/// pool of their type, one per thread (hosts side by side run their tweens on their own threads).
 /// </summary>
 public sealed class TweenerCore<T> : Tween
 {
-    private static readonly Stack<TweenerCore<T>> sFree = new();
+    [ThreadStatic]
+    private static Stack<TweenerCore<T>>? tFree;
+
+    private static Stack<TweenerCore<T>> Free => tFree ??= new Stack<TweenerCore<T>>();
 
     private DOGetter<T>? mGetter;
     private DOSetter<T>? mSetter;
@@ -47,9 +50,10 @@ public sealed class TweenerCore<T> : Tween
     /// <summary>Puts tweens in the pool until it holds <paramref name="count"/>.</summary>
     internal static void Warm(int count)
     {
-        while (sFree.Count < count)
+        var free = Free;
+        while (free.Count < count)
         {
-            sFree.Push(new TweenerCore<T>());
+            free.Push(new TweenerCore<T>());
         }
     }
 
@@ -62,7 +66,7 @@ public sealed class TweenerCore<T> : Tween
         mSet = null;
         startValue = default;
         endValue = default!;
-        sFree.Push(this);
+        Free.Push(this);
     }
 
     protected override void Startup() => startValue = mGetter != null ? mGetter() : mGet!(mSubject!);
@@ -82,7 +86,8 @@ public sealed class TweenerCore<T> : Tween
 
     private static TweenerCore<T> Rent(T endValue, float duration, Func<T, T, float, T> lerp)
     {
-        var tween = sFree.Count > 0 ? sFree.Pop() : new TweenerCore<T>();
+        var free = Free;
+        var tween = free.Count > 0 ? free.Pop() : new TweenerCore<T>();
         tween.Reset(duration);
         tween.mLerp = lerp;
         tween.endValue = endValue;

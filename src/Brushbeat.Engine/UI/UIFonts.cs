@@ -1,19 +1,17 @@
 namespace Brushbeat.Engine.UI;
 
-/// <summary>The text measure the UI uses; a host with a real font replaces the headless one.</summary>
+/// <summary>The text measure the UI uses; a host with a real font replaces the headless one for its own life.</summary>
 public static class UIFonts
 {
-    private static readonly IFontMetrics sHeadless = new FixedRatioFontMetrics();
-
-    static UIFonts() => EngineLifetime.RegisterReset(() => metrics = sHeadless);
+    internal static readonly IFontMetrics Headless = new FixedRatioFontMetrics();
 
     public static IFontMetrics metrics
     {
-        get;
+        get => EngineState.Current.Input.Fonts;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            field = value;
+            EngineState.Current.Input.Fonts = value;
         }
-    } = sHeadless;
+    }
 }

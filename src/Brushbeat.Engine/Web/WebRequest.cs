@@ -13,8 +13,6 @@ public sealed partial class WebRequest : IDisposable
     public const string kHttpVerbGET = "GET";
     public const string kHttpVerbHEAD = "HEAD";
 
-    private static int sInFlight;
-
     private readonly Lock mSync = new();
     private readonly Action mApplyProgress;
     private CancellationTokenSource? mCancel;
@@ -22,7 +20,7 @@ public sealed partial class WebRequest : IDisposable
     private WebRequestAsyncOperation? mOperation;
     private ActionQueue? mMainThread;
     private Dictionary<string, string>? mHeaders;
-    private int mGeneration;
+    private WebRequestLifetime? mLifetime;
     private long mReceived;
     private long mExpected = -1;
     private int mProgressPosted;
@@ -47,10 +45,10 @@ public sealed partial class WebRequest : IDisposable
     public static WebRequest Head(string url) => new(url, kHttpVerbHEAD);
 
     /// <summary>
-    /// Transfers whose worker has not yet handed its end to the main thread. A headless host that waits
-    /// for 0 before each frame sees every request end in the same frame on every run.
+    /// Transfers of the calling thread's host whose worker has not yet handed its end to the main thread.
+    /// A headless host that waits for 0 before each frame sees every request end in the same frame on every run.
     /// </summary>
-    public static int transfersInFlight => Volatile.Read(ref sInFlight);
+    public static int transfersInFlight => EngineState.Current.Web.InFlight;
 
     public string url { get; }
 
@@ -104,9 +102,10 @@ public sealed partial class WebRequest : IDisposable
         }
         mOperation = new WebRequestAsyncOperation(this);
         // The worker answers to the host that sent the request, whatever thread it runs on.
-        mMainThread = EngineState.Current.MainThread;
-        mGeneration = WebRequestLifetime.Generation;
-        mCancel = CancellationTokenSource.CreateLinkedTokenSource(WebRequestLifetime.Token);
+        var host = EngineState.Current;
+        mMainThread = host.MainThread;
+        mLifetime = host.Web;
+        mCancel = CancellationTokenSource.CreateLinkedTokenSource(mLifetime.Token);
         if (timeout > 0)
         {
             mCancel.CancelAfter(TimeSpan.FromSeconds(timeout));
@@ -114,7 +113,7 @@ public sealed partial class WebRequest : IDisposable
         mStall = CancellationTokenSource.CreateLinkedTokenSource(mCancel.Token);
         KeepAlive();
         mRunning = true;
-        Interlocked.Increment(ref sInFlight);
+        mLifetime.Started();
         var handler = downloadHandler;
         var token = mStall.Token;
         _ = Task.Run(() => RunAsync(handler, token));
@@ -209,11 +208,11 @@ public sealed partial class WebRequest : IDisposable
         if (disposed)
         {
             ReleaseResources();
-            Interlocked.Decrement(ref sInFlight);
+            mLifetime!.Finished();
             return;
         }
         mMainThread!.Post(() => Finish(outcome));
-        Interlocked.Decrement(ref sInFlight);
+        mLifetime!.Finished();
     }
 
     /// <summary>Called on the worker with the total length once the answer has begun.</summary>
@@ -266,7 +265,7 @@ public sealed partial class WebRequest : IDisposable
     private void ApplyProgress()
     {
         Volatile.Write(ref mProgressPosted, 0);
-        if (isDone || mGeneration != WebRequestLifetime.Generation)
+        if (isDone || mLifetime!.IsEnded)
         {
             return;
         }
@@ -278,7 +277,7 @@ public sealed partial class WebRequest : IDisposable
 
     private void Finish(TransferOutcome outcome)
     {
-        if (mDisposed || mGeneration != WebRequestLifetime.Generation)
+        if (mDisposed || mLifetime!.IsEnded)
         {
             return;
         }

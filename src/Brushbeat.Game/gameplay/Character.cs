@@ -61,6 +61,8 @@ public sealed class Character : MonoBehaviour
 
     private Renderer? _humanRenderer;
     private Renderer? _pickerRenderer;
+    private TrailRenderer? _pickerTrail;
+    private BloodSplatterVfx? _pickerStroke;
     private NoteMgr? mNoteMgr;
 
     /// <summary>Where and at what song time the runner last set off; its forward position follows the song's clock from there.</summary>
@@ -168,15 +170,13 @@ public sealed class Character : MonoBehaviour
         enabled = false;
         if (PickerObject != null)
         {
-            var trail = PickerObject.GetComponentInChildren<TrailRenderer>();
-            if (trail != null)
+            if (_pickerTrail != null)
             {
-                trail.enabled = false;
+                _pickerTrail.enabled = false;
             }
-            var stroke = PickerObject.GetComponent<BloodSplatterVfx>();
-            if (stroke != null)
+            if (_pickerStroke != null)
             {
-                stroke.enabled = true;
+                _pickerStroke.enabled = true;
             }
         }
     }
@@ -216,6 +216,10 @@ public sealed class Character : MonoBehaviour
         _humanRenderer = HumanAnim.Length > 0 ? HumanAnim[0].GetComponentInChildren<Renderer>() : null;
         // The picker's mesh blinks, not its trail.
         _pickerRenderer = PickerObject != null ? PickerObject.GetComponentInChildren<MeshRenderer>() : null;
+        // Found once here, not at each throw stop: a first type test met in play can make the runtime grow its
+        // cast cache there (a 96 KB table, once per process), an allocation in the middle of a run.
+        _pickerTrail = PickerObject != null ? PickerObject.GetComponentInChildren<TrailRenderer>() : null;
+        _pickerStroke = PickerObject != null ? PickerObject.GetComponent<BloodSplatterVfx>() : null;
     }
 
     protected override void OnEnable()

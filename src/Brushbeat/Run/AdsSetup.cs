@@ -10,7 +10,7 @@ public static class AdsSetup
     /// <summary>Seconds after which a headless run closes an interstitial or house ad, as a player would.</summary>
     public const float HeadlessAutoCloseSeconds = 3f;
 
-    /// <summary>Call after the host is created (creating it resets the engine's statics).</summary>
+    /// <summary>Call after the host is created (these settings belong to the game of that host).</summary>
     public static void Apply(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);

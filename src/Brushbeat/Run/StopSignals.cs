@@ -11,10 +11,14 @@ namespace Brushbeat.Run;
 public sealed class StopSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] mRegistrations;
+    private readonly ActionQueue mMainThread;
     private int mReceived;
 
     private StopSignals()
     {
+        // Listened for before the run's host starts: the engine state set up for the run now is the one
+        // its host takes, and the signal's thread has no host of its own to find.
+        mMainThread = EngineState.Current.MainThread;
         mRegistrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal)];
     }
 
@@ -36,6 +40,6 @@ public sealed class StopSignals : IDisposable
         }
         context.Cancel = true;
         Console.Error.WriteLine($"brushbeat: {context.Signal} received, ending the run");
-        MainThreadQueue.Post(static () => Application.Quit());
+        mMainThread.Post(static () => Application.Quit());
     }
 }

@@ -5,9 +5,9 @@ namespace Brushbeat.Engine.Tests.Audio;
 /// <summary>A clip decoding behind play tells the main thread once its first frames are there.</summary>
 public sealed class ReadyNotificationTests : IDisposable
 {
-    public ReadyNotificationTests() => EngineLifetime.ResetAll();
+    public ReadyNotificationTests() => EngineState.DropUnowned();
 
-    public void Dispose() => EngineLifetime.ResetAll();
+    public void Dispose() => EngineState.DropUnowned();
 
     [Fact]
     public void The_wait_is_posted_once_when_its_frames_are_published_and_not_before()
@@ -33,7 +33,7 @@ public sealed class ReadyNotificationTests : IDisposable
 
         // A decode that outlives its game posts nothing into the next one.
         buffer.NotifyWhenReady(1500, () => calls += 100);
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         buffer.Publish(2000);
         MainThreadQueue.Drain();
         Assert.Equal(11, calls);

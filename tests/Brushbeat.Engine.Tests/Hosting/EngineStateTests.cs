@@ -57,15 +57,33 @@ public sealed class EngineStateTests
         var lines = new List<string>();
         Debug.LogReceived += (_, text) => lines.Add(text);
         Time.timeScale = 0f;
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Debug.Log("after the reset");
         Assert.Empty(lines);
         Assert.Equal(1f, Time.timeScale);
 
         using var game = TestHost.Create();
         Time.timeScale = 0.5f;
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Assert.Same(game.Host.State, EngineState.Current);
         Assert.Equal(0.5f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_worker_logs_to_the_host_that_started_it_and_not_to_a_later_one()
+    {
+        LogSink sink;
+        using (var first = TestHost.Create())
+        {
+            sink = Debug.Sink;
+            var worker = new Thread(() => sink.LogWarning("from the first host's worker"));
+            worker.Start();
+            worker.Join();
+            Assert.True(first.HasLogged(LogType.Warning, "from the first host's worker"));
+        }
+
+        using var next = TestHost.Create();
+        sink.LogWarning("after the first host is gone");
+        Assert.Empty(next.Log);
     }
 }

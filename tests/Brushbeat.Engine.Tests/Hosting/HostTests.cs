@@ -2,10 +2,6 @@ namespace Brushbeat.Engine.Tests.Hosting;
 
 public sealed class HostTests
 {
-    private static event Action? Announced;
-
-    static HostTests() => EngineLifetime.RegisterReset(() => Announced = null);
-
     [Fact]
     public void Disposing_a_host_destroys_everything_and_resets_engine_statics()
     {
@@ -18,7 +14,7 @@ public sealed class HostTests
                 go.AddComponent<Notified>().Events = events;
                 Object.DontDestroyOnLoad(go);
             });
-            Announced += () => events.Add("stale listener");
+            Debug.LogReceived += (_, _) => events.Add("stale listener");
             Time.timeScale = 0f;
             Application.targetFrameRate = 30;
             QualitySettings.SetQualityLevel(1);
@@ -30,7 +26,7 @@ public sealed class HostTests
         Assert.Null(GameHost.Current);
         Assert.False(Application.isPlaying);
         using var next = TestHost.Create();
-        Announced?.Invoke();
+        Debug.Log("the next host logs");
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, Time.frameCount);
         Assert.Equal(-1, Application.targetFrameRate);

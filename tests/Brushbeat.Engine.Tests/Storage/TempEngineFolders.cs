@@ -2,7 +2,8 @@ namespace Brushbeat.Engine.Tests;
 
 /// <summary>
 /// Fresh data, streaming-assets and resources folders under a temporary root, configured as the
-/// engine's folders, and the engine log captured; disposing resets the engine and deletes the folders.
+/// engine's folders, and the engine log captured; disposing drops the engine state used without a host
+/// and deletes the folders.
 /// </summary>
 public sealed class TempEngineFolders : IDisposable
 {
@@ -11,7 +12,7 @@ public sealed class TempEngineFolders : IDisposable
 
     public TempEngineFolders()
     {
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Root = Path.Combine(Path.GetTempPath(), "brushbeat-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Root, "data");
         StreamingAssetsPath = Path.Combine(Root, "StreamingAssets");
@@ -56,7 +57,7 @@ public sealed class TempEngineFolders : IDisposable
 
     public void Dispose()
     {
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -4,7 +4,8 @@ namespace Brushbeat.Engine;
 /// The engine's mutable state for one host: created with the host and dropped with it, so the next host
 /// starts from fresh objects instead of statics put back by hand. The static facades (<see cref="Time"/>,
 /// <see cref="Application"/>, <see cref="MainThreadQueue"/>...) read <see cref="Current"/>: the state bound
-/// to the calling thread while a host builds, steps or disposes, else the state of the running host.
+/// to the calling thread while a host builds, steps or disposes, else the state of the most recently
+/// started host that still runs. Worker threads keep what they need of it from the moment they start.
 /// </summary>
 public sealed class EngineState : IDisposable
 {
@@ -14,8 +15,16 @@ public sealed class EngineState : IDisposable
     private static readonly Lock sync = new();
     private static EngineState? sShared;
 
+    /// <summary>The states of the hosts that run, in the order they started.</summary>
+    private static readonly List<EngineState> sLive = [];
+
+    private volatile bool mDisposed;
+    private bool mClosing;
+
     internal EngineState()
     {
+        Paths = new PathsLogState(this);
+        Storage = new StorageState(Paths.Sink);
     }
 
     public ClockState Clock { get; } = new();
@@ -26,7 +35,13 @@ public sealed class EngineState : IDisposable
 
     public InputUIState Input { get; } = new();
 
-    public PathsLogState Paths { get; } = new();
+    public PathsLogState Paths { get; }
+
+    public StorageState Storage { get; }
+
+    public AudioState Audio { get; } = new();
+
+    public RenderState Rendering { get; } = new();
 
     /// <summary>Work posted to the game thread, drained once per frame.</summary>
     public ActionQueue MainThread { get; } = new();
@@ -34,14 +49,19 @@ public sealed class EngineState : IDisposable
     /// <summary>Outside work a headless host waits for.</summary>
     public BackgroundWorkSet Background { get; } = new();
 
+    /// <summary>The host's web transfers: cancelled when it goes.</summary>
+    internal WebRequestLifetime Web { get; } = new();
+
     /// <summary>The host that owns this state, or null before one takes it.</summary>
     public GameHost? Host { get; private set; }
 
-    public bool IsDisposed { get; private set; }
+    /// <summary>True once the state is dropped; safe to read from any thread.</summary>
+    public bool IsDisposed => mDisposed;
 
     /// <summary>
-    /// The state the facades use on this thread. A thread no host is bound to sees the running host's
-    /// state, or, before any host, one kept for what is set up ahead of it (a test's settings).
+    /// The state the facades use on this thread. A thread no host is bound to sees the most recently
+    /// started host that still runs, or, before any host, one kept for what is set up ahead of it (a
+    /// test's settings).
     /// </summary>
     public static EngineState Current => tBound ?? Volatile.Read(ref sShared) ?? CreateShared();
 
@@ -63,13 +83,17 @@ public sealed class EngineState : IDisposable
         {
             var state = sShared is { Host: null, IsDisposed: false } ready ? ready : new EngineState();
             state.Host = host;
+            sLive.Add(state);
             Volatile.Write(ref sShared, state);
             return state;
         }
     }
 
-    /// <summary>Drops the state set up ahead of any host (tests that use the engine without one), so the next use starts fresh.</summary>
-    internal static void DropUnowned()
+    /// <summary>
+    /// Drops the state used without a host (tools and tests that use the engine on its own), writing its
+    /// files as a host's end does, so the next use starts fresh. A running host's state is kept.
+    /// </summary>
+    public static void DropUnowned()
     {
         EngineState? dropped = null;
         lock (sync)
@@ -83,21 +107,47 @@ public sealed class EngineState : IDisposable
         dropped?.Dispose();
     }
 
+    /// <summary>Runs <paramref name="action"/> on the state of every running host and on the one used without a host.</summary>
+    internal static void ForEachLive(Action<EngineState> action)
+    {
+        EngineState[] states;
+        lock (sync)
+        {
+            states = sShared is { Host: null } unowned ? [.. sLive, unowned] : [.. sLive];
+        }
+        foreach (var state in states)
+        {
+            action(state);
+        }
+    }
+
+    /// <summary>
+    /// Ends the host's transfers, writes its preferences and analytics lines and closes their files, then
+    /// closes its log and drops the work still queued. Threads with no binding see the host started
+    /// before it from now on, if one still runs.
+    /// </summary>
     public void Dispose()
     {
-        if (IsDisposed)
+        lock (sync)
         {
-            return;
+            if (mDisposed || mClosing)
+            {
+                return;
+            }
+            mClosing = true;
         }
-        IsDisposed = true;
+        Web.Dispose();
+        Storage.Close();
+        mDisposed = true;
         Debug.CloseLogFile(Paths.Log);
         MainThread.Clear();
         Background.Clear();
         lock (sync)
         {
+            sLive.Remove(this);
             if (ReferenceEquals(sShared, this))
             {
-                Volatile.Write(ref sShared, null);
+                Volatile.Write(ref sShared, sLive.Count > 0 ? sLive[^1] : null);
             }
         }
     }

@@ -2,7 +2,7 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Engine;
 
-/// <summary>One host's input of the frame, screen size, pointer handling, canvases, views and UI messages.</summary>
+/// <summary>One host's input of the frame, screen size, pointer handling, canvases, views, UI messages and text measure.</summary>
 public sealed class InputUIState
 {
     internal readonly Input.State Keys = new();
@@ -13,6 +13,7 @@ public sealed class InputUIState
     internal readonly UIManager.State Views = new();
     internal readonly GameEventBus.State Messages = new();
     internal readonly UITree.State Tree = new();
+    internal IFontMetrics Fonts = UIFonts.Headless;
 
     internal InputUIState()
     {

@@ -187,9 +187,13 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>The check and the module start it leads to run on a worker; headless runs wait for both.</summary>
     private async Task CheckDependenciesAsync()
     {
+        // Taken on the host's thread: the module start runs on the check's worker with it bound, so what
+        // it logs, writes and posts reaches this host.
+        var host = EngineState.Current;
         try
         {
             dependencyStatus = await CloudApp.CheckAndFixDependenciesAsync().ConfigureAwait(false);
+            using var bound = host.Bind();
             if (dependencyStatus != DependencyStatus.Available)
             {
                 Debug.LogError("Could not resolve all cloud services dependencies: " + dependencyStatus);
@@ -203,7 +207,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
     }
 
-    /// <summary>Runs on the dependency check's worker thread.</summary>
+    /// <summary>Runs on the dependency check's worker thread, with the host's engine state bound.</summary>
     private void StartModules()
     {
         Debug.Log("Cloud services: initialising analytics, messaging and remote configuration.");
@@ -233,6 +237,9 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// </summary>
     private async Task ContinueFetchAsync(Task fetch)
     {
+        // Taken on the thread that asked for the fetch; the awaits below resume on workers.
+        var log = Debug.Sink;
+        var mainThread = mMainThread ?? DoOnMainThread.ForCurrentHost;
         var failed = true;
         try
         {
@@ -241,14 +248,14 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
         catch (OperationCanceledException)
         {
-            Debug.Log("RemoteConfig Fetch canceled.");
+            log.Log("RemoteConfig Fetch canceled.");
         }
         catch (Exception)
         {
-            Debug.Log("RemoteConfig Fetch encountered an error.");
+            log.Log("RemoteConfig Fetch encountered an error.");
         }
         await mDependencyStepQueued.Task.ConfigureAwait(false);
-        (mMainThread ?? DoOnMainThread.ForCurrentHost).Post(failed ? OnFetchFailed : OnFetchDone);
+        mainThread.Post(failed ? OnFetchFailed : OnFetchDone);
         Interlocked.Decrement(ref mFetchesUnderWay);
     }
 

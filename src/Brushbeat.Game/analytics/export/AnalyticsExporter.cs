@@ -18,6 +18,7 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
     private readonly Thread mThread;
     private readonly EventSpool mSpool;
     private readonly Lock mSync = new();
+    private readonly LogSink mLog;
     private long mNextAttempt;
     private TimeSpan mRetryDelay;
     private bool mLastSendFailed;
@@ -32,6 +33,8 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
         mSettings = settings;
         mSender = sender;
         mClock = clock ?? TimeProvider.System;
+        // The export thread reports to the log of the host that started it.
+        mLog = Debug.Sink;
         mSpool = new EventSpool(settings.QueueFolder, settings.MaxQueueBytes, settings.BatchSize);
         mThread = new Thread(Work) { IsBackground = true, Name = "Analytics export" };
         mThread.Start();
@@ -142,7 +145,7 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
         var dropped = mSpool.DroppedEvents;
         if (dropped > mReportedDrops)
         {
-            Debug.LogWarning("Analytics export: the queue for the collector is full; " + (dropped - mReportedDrops) + " of its oldest events were dropped.");
+            mLog.LogWarning("Analytics export: the queue for the collector is full; " + (dropped - mReportedDrops) + " of its oldest events were dropped.");
             mReportedDrops = dropped;
         }
     }
@@ -165,7 +168,7 @@ public sealed class AnalyticsExporter : IAnalyticsTap, IDisposable
             if (!mReportedFault)
             {
                 mReportedFault = true;
-                Debug.LogWarning("Analytics export: the queue folder cannot be used: " + e.Message);
+                mLog.LogWarning("Analytics export: the queue folder cannot be used: " + e.Message);
             }
             return default;
         }

@@ -2,8 +2,9 @@ namespace Brushbeat.Platform.Cloud;
 
 /// <summary>
 /// The messaging stand-in of one host: its listeners, topics, token registration and the drop-file poll.
-/// The worker threads it starts work on this object and on the paths read when they were started, never
-/// on the host's state; the poll stops and the listeners go when the host is disposed.
+/// The worker threads it starts work on this object and on the paths read when they were started; the
+/// listeners they call run with the engine state of this object's host bound, so what they log or post
+/// reaches that host. The poll stops and the listeners go when the host is disposed.
 /// </summary>
 internal sealed class CloudMessagingState : IDisposable
 {
@@ -12,6 +13,9 @@ internal sealed class CloudMessagingState : IDisposable
     private readonly Lock mSync = new();
     private readonly HashSet<string> mTopics = new(StringComparer.Ordinal);
     private readonly DropFilePollItem mPollItem;
+
+    // Made in the host's context, so the state current then is the host's.
+    private readonly EngineState mHost = EngineState.Current;
     private EventHandler<MessageReceivedEventArgs>? mMessageReceived;
     private EventHandler<TokenReceivedEventArgs>? mTokenReceived;
     private ITimer? mPollTimer;
@@ -184,7 +188,7 @@ internal sealed class CloudMessagingState : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError("Cloud messaging: no registration token, the token file cannot be written: " + e.Message);
+            mHost.Paths.Sink.LogError("Cloud messaging: no registration token, the token file cannot be written: " + e.Message);
             return;
         }
         EventHandler<TokenReceivedEventArgs>? handlers;
@@ -192,6 +196,7 @@ internal sealed class CloudMessagingState : IDisposable
         {
             handlers = mTokenReceived;
         }
+        using var bound = mHost.Bind();
         handlers?.Invoke(null, new TokenReceivedEventArgs(token));
     }
 
@@ -202,6 +207,7 @@ internal sealed class CloudMessagingState : IDisposable
         {
             handlers = mMessageReceived;
         }
+        using var bound = mHost.Bind();
         try
         {
             handlers?.Invoke(null, new MessageReceivedEventArgs(message));
@@ -255,13 +261,13 @@ internal sealed class CloudMessagingState : IDisposable
                 }
                 else
                 {
-                    Debug.LogWarning($"Cloud messaging: line {i + 1} of {name} was not delivered: {error}");
+                    mHost.Paths.Sink.LogWarning($"Cloud messaging: line {i + 1} of {name} was not delivered: {error}");
                 }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"Cloud messaging: {name} could not be read: {e.Message}");
+            mHost.Paths.Sink.LogWarning($"Cloud messaging: {name} could not be read: {e.Message}");
         }
         finally
         {

@@ -18,7 +18,7 @@ public sealed class SongImportTests : IDisposable
 
     public void Dispose()
     {
-        EngineLifetime.ResetAll();
+        EngineState.DropUnowned();
         Directory.Delete(mFolder, recursive: true);
     }
 

@@ -20,46 +20,40 @@ public sealed class HostStateTests
         // The slot of the running host's state and the thread's binding: what the test goes through.
         ["Brushbeat.Engine.EngineState.sShared"] = "the running host's state",
         ["Brushbeat.Engine.EngineState.tBound"] = "the thread's binding",
+        ["Brushbeat.Engine.EngineState.sLive"] = "the states of the hosts that run",
         // Unique across the process, so an object of one host never takes the id of another's.
         ["Brushbeat.Engine.Object.sNextId"] = "object ids",
-        // Count work still running; each falls back to zero as that work ends.
-        ["Brushbeat.Engine.WebRequest.sInFlight"] = "transfers in flight",
-        ["Brushbeat.Platform.Cloud.CloudMessaging.sPolling"] = "a poll of the drop folder under way",
-        // How the statics not yet held by a host are put back; it holds no state of its own.
-        ["Brushbeat.Engine.EngineLifetime.sResets"] = "reset list",
-        // Caches keyed by type or content, and pools of free scratch objects: they hold nothing of a run.
+        // Caches keyed by type or content, and tables shipped with the code: they hold nothing of a run.
         ["Brushbeat.Engine.MonoBehaviourTraits.sByType"] = "type cache",
         ["Brushbeat.Engine.AnimationEventDispatcher.sMethods"] = "method cache",
         ["Brushbeat.Engine.InvokeScheduler.sCalls"] = "method cache",
-        ["Brushbeat.Engine.AppInfo.sInfo"] = "the build and machine, read once",
         ["Brushbeat.Engine.SystemLanguages.sByCode"] = "language table",
         ["Brushbeat.Engine.Shader.sIds"] = "property ids by name, the same for every host",
         ["Brushbeat.Platform.Android.HouseAdCreative.Catalogue"] = "the house ads shipped with the game",
         ["Brushbeat.Engine.BuiltinShaders.sShaders"] = "built-in shaders, made once",
+        // The writers the process closes at its exit, whoever opened them; each leaves the set when closed.
         ["Brushbeat.Engine.JsonLinesWriter.sOpen"] = "writers still flushing to disk; each removes itself when closed",
         // The decoder's first-use cost is the process's (its compiled code), so it is warmed once per process.
         ["Brushbeat.Engine.DecoderWarmUp.sStarted"] = "the decoder warmed once per process",
+        ["Brushbeat.Engine.CastCacheWarmUp.sStarted"] = "the runtime's type-test cache, grown once per process",
         // The number of kinds of game state, each with its slot index in every host's context.
         ["Brushbeat.Context.HolderIndexes.sCount"] = "slot indexes of the kinds of game state",
     };
-
-    /// <summary>Game settings still kept in statics by the game; they move into the game's own context.</summary>
-    private static readonly HashSet<string> sGameSettings =
-    [
-        "Defines.Config.AudioDelayTime", "Defines.Config.NoteAppearTime", "Defines.Config.NoteHideTime", "Defines.Config.NoteAppearDistance",
-    ];
 
     [Fact]
     public void Nothing_a_game_leaves_in_a_static_survives_its_host()
     {
         var marks = new List<Mark>();
         var next = (TestHost?)null;
+        var witness = typeof(Witness).GetField(nameof(Witness.sKeptByTheProcess), StaticFields)!;
         try
         {
+            var statics = MutableStatics().ToList();
+            Assert.Empty(sKept.Keys.Except(statics.Select(NameOf)));
             using (var game = TestGame.Start())
             {
                 game.RunSeconds(2);
-                marks.AddRange(MutableStatics().Where(static f => !sKept.ContainsKey(NameOf(f))).Select(Mark.TryPut).OfType<Mark>());
+                marks.AddRange(statics.Append(witness).Where(static f => !sKept.ContainsKey(NameOf(f))).Select(Mark.TryPut).OfType<Mark>());
             }
             next = TestHost.Create();
             var kept = marks.Where(static m => m.Survived()).ToList();
@@ -71,10 +65,10 @@ public sealed class HostStateTests
             next.Dispose();
             next = TestHost.Create();
             var survivors = kept.Where(static m => !m.IsValue).Concat(again.Where(static m => m.Survived()))
-                .Select(static m => m.Name).Where(static n => !sGameSettings.Contains(n)).ToList();
+                .Select(static m => m.Name).ToList();
 
-            Assert.True(survivors.Count == 0, "Kept across hosts: " + string.Join(", ", survivors));
-            Assert.Contains(marks, static m => m.Name == "Brushbeat.Engine.Analytics.sSessionId");
+            // The witness, a static no host owns, shows that a survivor is seen.
+            Assert.Equal([NameOf(witness)], survivors);
         }
         finally
         {
@@ -179,5 +173,10 @@ public sealed class HostStateTests
             }
             return null;
         }
+    }
+
+    private static class Witness
+    {
+        public static int sKeptByTheProcess = 1;
     }
 }
