@@ -14,8 +14,8 @@ public sealed class TestHost : IDisposable
 
     private readonly bool mOwnsFolder;
     private readonly EngineState.Binding mBinding;
-    private readonly int mThread;
-    private bool mQuit;
+    private readonly int mThread = Environment.CurrentManagedThreadId;
+    private BoundEngineState? mAfterQuit;
 
     private TestHost(HeadlessHost host, string dataPath, bool ownsFolder)
     {
@@ -23,7 +23,6 @@ public sealed class TestHost : IDisposable
         DataPath = dataPath;
         mOwnsFolder = ownsFolder;
         mBinding = host.State.Bind();
-        mThread = Environment.CurrentManagedThreadId;
         Debug.WriteToStandardError = false;
         Debug.LogReceived += (type, text) =>
         {
@@ -150,24 +149,21 @@ public sealed class TestHost : IDisposable
         Log.Any(line => line.Type == type && line.Text.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>
-    /// Ends the game as a normal exit does (quit notices, every writer closes its file) and gives the thread
-    /// back its earlier binding, so a later launch can start; the data folder stays until disposal.
+    /// Ends the game as a normal exit does (quit notices, every writer closes its file); the data folder
+    /// stays until disposal. The thread is then bound to an empty state until disposal, so what the test
+    /// reads after the game's end (files, GameHost.Current) never reaches another test's host, and a later
+    /// launch on the same data binds its own host on top.
     /// </summary>
     public void Quit()
     {
-        if (mQuit)
+        if (mAfterQuit != null)
         {
             return;
         }
-        mQuit = true;
         Host.Dispose();
-        // The binding is the creating thread's: undone elsewhere it would leave that thread bound to a
-        // dead host and clear another thread's binding, so such a test is stopped here.
-        if (Environment.CurrentManagedThreadId != mThread)
-        {
-            throw new InvalidOperationException($"A test host made on thread {mThread} was ended on thread {Environment.CurrentManagedThreadId}: a test that awaits must keep to one thread.");
-        }
+        ThreadCheck.Same(mThread, "A test host bound");
         mBinding.Dispose();
+        mAfterQuit = new BoundEngineState();
     }
 
     public void Dispose()
@@ -175,6 +171,7 @@ public sealed class TestHost : IDisposable
         try
         {
             Quit();
+            mAfterQuit!.Dispose();
         }
         finally
         {

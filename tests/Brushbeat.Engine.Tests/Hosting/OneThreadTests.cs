@@ -1,4 +1,4 @@
-namespace Brushbeat.Engine.Tests;
+namespace Brushbeat.Engine.Tests.Hosting;
 
 /// <summary>An async test run on one thread keeps its thread, and so its engine binding, across awaits.</summary>
 public sealed class OneThreadTests

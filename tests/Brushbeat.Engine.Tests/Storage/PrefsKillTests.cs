@@ -10,7 +10,6 @@ namespace Brushbeat.Engine.Tests;
 /// Kills a process that writes the preference store in a tight loop, hundreds of times at random
 /// moments, and checks after every kill that the file parses and holds the last or the previous value.
 /// </summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class PrefsKillTests : IDisposable
 {
     private const int Lanes = 4;

@@ -10,8 +10,12 @@ public sealed class AnalyticsExporterTests : IDisposable
     private readonly string mQueue = Path.Combine(Path.GetTempPath(), "brushbeat-export-" + Guid.NewGuid().ToString("N"));
     private readonly TestCollector mCollector = new();
 
+    // The exporter logs through the engine state it was made in: this test's own.
+    private readonly BoundEngineState mEngine = new();
+
     public void Dispose()
     {
+        mEngine.Dispose();
         mCollector.Dispose();
         if (Directory.Exists(mQueue))
         {
