@@ -42,6 +42,9 @@ internal sealed class RaylibRenderer : IRenderer
         mOverlays.Add(new UiOverlay(mTextures, fonts));
     }
 
+    /// <summary>Frames drawn so far; a frame left with the previous picture does not count.</summary>
+    public int FramesDrawn => mFrames;
+
     /// <summary>Set after a frame whose picture was asked for: whether it was saved.</summary>
     public bool? LastCaptureSaved { get; private set; }
 
@@ -54,6 +57,13 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void Render(FrameView frame)
     {
+        // Waking a scene and drawing it for the first time (its pictures decoded, its font sizes laid
+        // out, the driver's first use of its programs) would together hold one frame for 40-60 ms: the
+        // window keeps the last picture a frame longer instead. A picture asked for is still taken.
+        if (frame.SceneWoke && mCapturePath is null)
+        {
+            return;
+        }
         if (++mFrames % SweepInterval == 0)
         {
             mTextures.Sweep();

@@ -51,6 +51,13 @@ public sealed class FrameView
     /// <summary>Game time of the frame in seconds (trails fade by it).</summary>
     public double Time => Engine.Time.timeAsDouble;
 
+    /// <summary>
+    /// A scene woke in this frame: every one of its objects ran Awake and Start, and its first drawing, the
+    /// first use of all its pictures, fonts and programs, is still to come. A renderer for which that is
+    /// costly may leave the previous picture up for this one frame and draw the new scene from the next.
+    /// </summary>
+    public bool SceneWoke { get; internal set; }
+
     public IAudioDevice AudioDevice { get; }
 
     public IInputSource InputSource { get; }

@@ -111,7 +111,7 @@ public abstract class GameHost : IDisposable
         mAudioDevice!.Update(deltaSeconds);
         Input.BeginFrame(mInputSource!, mInputState);
         State.MainThread.Drain();
-        SceneManager.Tick();
+        mFrame!.SceneWoke = SceneManager.Tick();
         World.RunStarts();
         World.RunUpdates();
         InvokeScheduler.RunFrame();

@@ -72,13 +72,13 @@ public static class SceneManager
         Activate(sceneName, null);
     }
 
-    /// <summary>Advances the current background load by one frame and activates it when it may.</summary>
-    internal static void Tick()
+    /// <summary>Advances the current background load by one frame and activates it when it may; true when a scene woke.</summary>
+    internal static bool Tick()
     {
         var state = S;
         if (!state.Operations.TryPeek(out var operation))
         {
-            return;
+            return false;
         }
         if (operation.progress < 0.9f)
         {
@@ -90,11 +90,11 @@ public static class SceneManager
             {
                 operation.progress = MathF.Min(0.9f, operation.progress + LoadStepPerFrame);
             }
-            return;
+            return false;
         }
         if (!operation.allowSceneActivation)
         {
-            return;
+            return false;
         }
         state.Operations.Dequeue();
         try
@@ -106,6 +106,7 @@ public static class SceneManager
             Debug.LogException(e);
         }
         operation.Complete();
+        return true;
     }
 
     private static void Register(string name, Func<IEnumerable> steps, bool staged)

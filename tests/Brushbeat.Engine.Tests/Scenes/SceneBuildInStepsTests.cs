@@ -19,10 +19,12 @@ public sealed class SceneBuildInStepsTests : IDisposable
         load.allowSceneActivation = false;
         var progress = new List<float>();
 
+        var woke = new List<bool>();
         for (var i = 0; i < 6; i++)
         {
             mGame.RunFrames(1);
             progress.Add(load.progress);
+            woke.Add(mGame.Host.Frame.SceneWoke);
         }
 
         // One step a frame, the steps finding what earlier steps made; then the load waits at 0.9.
@@ -34,11 +36,14 @@ public sealed class SceneBuildInStepsTests : IDisposable
         Assert.DoesNotContain(mEvents.Events, e => e.StartsWith("first.", StringComparison.Ordinal) || e.StartsWith("second.", StringComparison.Ordinal));
         Assert.Null(GameObject.Find("first"));
         Assert.Equal(6, mEvents.Count("splash.Update"));
+        Assert.DoesNotContain(true, woke);
 
         load.allowSceneActivation = true;
         mEvents.Clear();
         mGame.RunFrames(1);
 
+        // The renderer learns that this frame woke a scene, and only this one.
+        Assert.True(mGame.Host.Frame.SceneWoke);
         Assert.True(load.isDone);
         Assert.Equal("Main", SceneManager.GetActiveScene().name);
         Assert.Null(GameObject.Find("splash"));
@@ -47,6 +52,8 @@ public sealed class SceneBuildInStepsTests : IDisposable
         Assert.True(mEvents.IndexOf("first.Awake") < mEvents.IndexOf("second.Awake"));
         Assert.True(mEvents.IndexOf("second.Awake") < firstStart, mEvents.ToString());
         Assert.True(mEvents.IndexOf("splash.OnDestroy") < mEvents.IndexOf("first.Awake"), mEvents.ToString());
+        mGame.RunFrames(1);
+        Assert.False(mGame.Host.Frame.SceneWoke);
     }
 
     [Fact]

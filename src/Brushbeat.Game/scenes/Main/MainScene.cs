@@ -125,7 +125,9 @@ public static class MainScene
         }
         session.AddComponent<RunObserver>().gameMgr = game;
         session.AddComponent<RunKeys>().gameMgr = game;
-        session.AddComponent<WorldDrawWarmup>().gameMgr = game;
+        var worldWarmup = session.AddComponent<WorldDrawWarmup>();
+        worldWarmup.gameMgr = game;
+        worldWarmup.painting = paint.gameObject;
         session.AddComponent<HitTimes>().noteMgr = noteMgr;
         if (options.AutoplayPointer != null)
         {

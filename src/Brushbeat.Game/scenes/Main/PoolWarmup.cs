@@ -109,7 +109,10 @@ public sealed class PoolWarmup : MonoBehaviour
         }
         var hitAtOnce = MostNotesWithin(notes, CrackedObject.SplashSeconds + LINGER_SECONDS) * (1 + 4);
         var burstingAtOnce = MostNotesWithin(notes, BloodSplatterVfx.EffectSeconds + LINGER_SECONDS) * (1 + 4);
-        ReserveSplashes(Math.Max(splashes, hitAtOnce), Math.Max(splashes, burstingAtOnce), null);
+        foreach (var (pool, count) in SplashPools(Math.Max(splashes, hitAtOnce), Math.Max(splashes, burstingAtOnce)))
+        {
+            pool.Reserve(count);
+        }
     }
 
     private IEnumerator Warm()
@@ -130,7 +133,21 @@ public sealed class PoolWarmup : MonoBehaviour
                 }
             }
         }
-        ReserveSplashes(splashes, splashes, sOutOfSight);
+        // The splashes and bursts a share a frame as well (all of them in one frame held it for 20-30 ms),
+        // then all shown at once, so that the registries of shown things grow to hold them.
+        var splashPools = SplashPools(splashes, splashes);
+        foreach (var (pool, count) in splashPools)
+        {
+            while (pool.Count < count)
+            {
+                pool.Reserve(Math.Min(count, pool.Count + PIECES_PER_FRAME));
+                yield return null;
+            }
+        }
+        foreach (var (pool, _) in splashPools)
+        {
+            pool.ShowAllOnce(sOutOfSight);
+        }
         yield return null;
         for (var i = 0; i < made.Count; i++)
         {
@@ -163,31 +180,34 @@ public sealed class PoolWarmup : MonoBehaviour
     }
 
     /// <summary>
-    /// Makes <paramref name="count"/> splashes for the balls' splash template and <paramref name="bursts"/>
-    /// of each of their paint bursts (a hit picks one at random); shows them once at <paramref name="flashAt"/> when given.
+    /// The pools of the balls' splash template and of each of their paint bursts (a hit picks one at
+    /// random), each with the instances it should hold: <paramref name="count"/> splashes and
+    /// <paramref name="bursts"/> of each burst.
     /// </summary>
-    private void ReserveSplashes(int count, int bursts, Vector3? flashAt)
+    private List<(TimedPool Pool, int Count)> SplashPools(int count, int bursts)
     {
+        var pools = new List<(TimedPool Pool, int Count)>();
         foreach (var name in (ReadOnlySpan<string>)[PieceTemplates.CUBE, PieceTemplates.EXTRA])
         {
             var pool = noteMgr.GetPattern(name);
             if (pool?.template != null && pool.objects.Count > 0 && pool.objects[0] is CrackedObject { _splatter: { } splash })
             {
-                Reserve(TimedPool.For(splash), count, flashAt);
+                Add(pools, TimedPool.For(splash), count);
                 foreach (var burst in pool.objects[0].GetComponent<BloodSplatterVfx>()?.BloodVfx ?? [])
                 {
-                    Reserve(TimedPool.For(burst), bursts, flashAt);
+                    Add(pools, TimedPool.For(burst), bursts);
                 }
             }
         }
+        return pools;
     }
 
-    private static void Reserve(TimedPool pool, int count, Vector3? flashAt)
+    /// <summary>The balls and the extra balls share their splash and bursts: each pool is listed once.</summary>
+    private static void Add(List<(TimedPool Pool, int Count)> pools, TimedPool pool, int count)
     {
-        pool.Reserve(count);
-        if (flashAt is { } at)
+        if (!pools.Exists(p => p.Pool == pool))
         {
-            pool.ShowAllOnce(at);
+            pools.Add((pool, count));
         }
     }
 }
