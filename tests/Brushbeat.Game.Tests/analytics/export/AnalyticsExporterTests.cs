@@ -4,6 +4,7 @@ using Opentelemetry.Proto.Common.V1;
 namespace Brushbeat.Game.Tests.Analytics.Export;
 
 /// <summary>The analytics export against a real OTLP/HTTP endpoint on this machine, which is down at first.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class AnalyticsExporterTests : IDisposable
 {
     private static readonly DateTimeOffset sEventTime = new(2026, 3, 14, 15, 9, 26, TimeSpan.Zero);
