@@ -89,6 +89,7 @@ public abstract class GameHost : IDisposable
     {
         CastCacheWarmUp.Start();
         using var bound = State.Bind();
+        BackgroundWork.Register(static () => CastCacheWarmUp.IsRunning);
         Boot();
         if (firstScene != null)
         {
