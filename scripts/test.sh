@@ -34,17 +34,27 @@ results="$root/artifacts/test-results"
 rm -rf "$results"
 mkdir -p "$results"
 status=0
-run() { "$@" || status=$?; }
-# One test project at a time: the audio-device tests measure the song clock against real time and must
-# not share the CPU with the decoding-heavy engine tests.
-for project in tests/*.Tests/*.Tests.csproj; do
-  if command -v xvfb-run >/dev/null 2>&1; then
-    run xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test "$project" -c Release \
-      --logger "trx" --results-directory "$results" "$@"
-  else
-    run dotnet test "$project" -c Release --logger "trx" --results-directory "$results" "$@"
-  fi
-done
+display=()
+if command -v xvfb-run >/dev/null 2>&1; then
+  display=(xvfb-run -a -s "-screen 0 1280x1024x24")
+fi
+# Each group of projects runs under one virtual display of its own.
+run_projects() { "${display[@]}" bash scripts/test-projects.sh "$results" "$@" || status=$?; }
+# Built once here, so the projects that run side by side below do not build the same files at once.
+if dotnet build -c Release; then
+  # The window and audio-device tests first, alone: raylib holds one window per process and the audio
+  # tests measure the song clock against real time, so nothing else may share the CPU with them. Then the
+  # other projects side by side, each its own process.
+  desktop=tests/Brushbeat.Desktop.Tests/Brushbeat.Desktop.Tests.csproj
+  others=()
+  for project in tests/*.Tests/*.Tests.csproj; do
+    [ "$project" = "$desktop" ] || others+=("$project")
+  done
+  run_projects "$desktop" -- "$@"
+  run_projects "${others[@]}" -- "$@"
+else
+  status=$?
+fi
 
 passed=0
 failed=0
@@ -58,7 +68,7 @@ if [ $# -eq 0 ]; then
     status=1
   fi
 fi
-for f in "$results"/*.trx; do
+for f in "$results"/*/*.trx; do
   [ -f "$f" ] || continue
   counters=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
   p=$(printf '%s' "$counters" | sed -n 's/.* passed="\([0-9]*\)".*/\1/p')

@@ -2,8 +2,10 @@ namespace Brushbeat.Engine.Testing;
 
 /// <summary>
 /// A fresh headless game for one test: its own temporary data folder, a seeded random, a fixed frame
-/// step, and the engine log captured instead of printed. Disposing it disposes the host (and the engine
-/// state it owns) and deletes the folder.
+/// step, and the engine log captured instead of printed. The host's state is bound to the creating thread
+/// for the test's life, so what the test does between frames through the static facades (Time,
+/// PlayerPrefs, GameHost.Current...) reaches its own host even while other tests run hosts beside it.
+/// Disposing it quits the game (see <see cref="Quit"/>) and deletes the folder.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -11,14 +13,16 @@ public sealed class TestHost : IDisposable
     private readonly Lock mLogSync = new();
 
     private readonly bool mOwnsFolder;
+    private readonly EngineState.Binding mBinding;
+    private readonly int mThread = Environment.CurrentManagedThreadId;
+    private BoundEngineState? mAfterQuit;
 
     private TestHost(HeadlessHost host, string dataPath, bool ownsFolder)
     {
         Host = host;
         DataPath = dataPath;
         mOwnsFolder = ownsFolder;
-        // This host's log, whatever host another thread started meanwhile.
-        using var bound = host.State.Bind();
+        mBinding = host.State.Bind();
         Debug.WriteToStandardError = false;
         Debug.LogReceived += (type, text) =>
         {
@@ -144,9 +148,39 @@ public sealed class TestHost : IDisposable
     public bool HasLogged(LogType type, string fragment) =>
         Log.Any(line => line.Type == type && line.Text.Contains(fragment, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Ends the game as a normal exit does (quit notices, every writer closes its file); the data folder
+    /// stays until disposal. The thread is then bound to an empty state until disposal, so what the test
+    /// reads after the game's end (files, GameHost.Current) never reaches another test's host, and a later
+    /// launch on the same data binds its own host on top.
+    /// </summary>
+    public void Quit()
+    {
+        if (mAfterQuit != null)
+        {
+            return;
+        }
+        Host.Dispose();
+        ThreadCheck.Same(mThread, "A test host bound");
+        mBinding.Dispose();
+        mAfterQuit = new BoundEngineState();
+    }
+
     public void Dispose()
     {
-        Host.Dispose();
+        try
+        {
+            Quit();
+            mAfterQuit!.Dispose();
+        }
+        finally
+        {
+            DeleteOwnFolder();
+        }
+    }
+
+    private void DeleteOwnFolder()
+    {
         if (!mOwnsFolder)
         {
             return;

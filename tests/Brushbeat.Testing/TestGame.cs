@@ -25,7 +25,6 @@ public sealed class TestGame : IDisposable
     private const double SplashSeconds = 10;
 
     private readonly string? mAssetsCopy;
-    private bool mQuit;
     private bool mDisposed;
 
     private TestGame(TestHost test, string? assetsCopy)
@@ -74,8 +73,6 @@ public sealed class TestGame : IDisposable
             ResourcesPath = copy == null ? PackagedAssets.Resources : Path.Combine(copy, "Resources"),
         });
         var game = new TestGame(test, copy);
-        // The game is set up in its own host's state, whatever host another thread started meanwhile.
-        using var bound = test.Host.State.Bind();
         try
         {
             // As the headless executable sets them (an ad closes after a few seconds, as a player closes
@@ -334,14 +331,7 @@ public sealed class TestGame : IDisposable
     public bool HasLogged(LogType type, string fragment) => Test.HasLogged(type, fragment);
 
     /// <summary>Ends the game as a normal exit does (quit notices, every writer closes its file); the data folder stays until disposal.</summary>
-    public void Quit()
-    {
-        if (!mQuit)
-        {
-            mQuit = true;
-            Host.Dispose();
-        }
-    }
+    public void Quit() => Test.Quit();
 
     public void Dispose()
     {
@@ -350,7 +340,6 @@ public sealed class TestGame : IDisposable
             return;
         }
         mDisposed = true;
-        Quit();
         Test.Dispose();
         if (mAssetsCopy != null)
         {

@@ -12,39 +12,15 @@ public static class Analytics
 
     private static State S => EngineState.Current.Storage.Analytics;
 
-    /// <summary>When false, events are refused with <see cref="AnalyticsResult.AnalyticsDisabled"/>.</summary>
-    public static bool enabled
-    {
-        get => S.Enabled;
-        set => S.Enabled = value;
-    }
-
-    /// <summary>A random identifier of this run of the game, made on first use.</summary>
-    public static string sessionId
-    {
-        get
-        {
-            var s = S;
-            lock (s.Sync)
-            {
-                return s.SessionId ??= Guid.NewGuid().ToString("N");
-            }
-        }
-    }
-
     public static AnalyticsResult CustomEvent(string customEventName) => CustomEvent(customEventName, null);
 
     public static AnalyticsResult CustomEvent(string customEventName, IDictionary<string, object>? eventData)
     {
-        var state = S;
-        if (!state.Enabled)
-        {
-            return AnalyticsResult.AnalyticsDisabled;
-        }
         if (string.IsNullOrEmpty(customEventName))
         {
             return AnalyticsResult.InvalidData;
         }
+        var state = S;
         var time = Time.timeProvider.GetUtcNow();
         var session = SessionOf(state);
         var line = JsonLinesWriter.Format(json =>
@@ -117,6 +93,5 @@ public static class Analytics
         internal readonly Lock Sync = new();
         internal JsonLinesWriter? Writer;
         internal string? SessionId;
-        internal volatile bool Enabled = true;
     }
 }

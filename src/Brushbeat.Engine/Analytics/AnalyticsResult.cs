@@ -4,7 +4,6 @@ namespace Brushbeat.Engine;
 public enum AnalyticsResult
 {
     Ok = 0,
-    AnalyticsDisabled = 1,
     InvalidData = 2,
     NotInitialized = 3,
 }

@@ -10,7 +10,7 @@ namespace Brushbeat.Engine;
 public static class TypedValueWriter
 {
     /// <summary>The type names used in the files: string, bool, int, long, float, double or null.</summary>
-    public static string TypeName(object? value) => value switch
+    private static string TypeName(object? value) => value switch
     {
         null => "null",
         bool => "bool",

@@ -5,23 +5,29 @@ namespace Brushbeat.Engine;
 /// doubles as new pairs of types are tested until it reaches its full size (96 KB). Left alone, its last
 /// doubling falls on whatever first test comes then, now and then a runner's first throw stop in the middle
 /// of a run: a 96 KB allocation and a full collection on the game thread. Testing some thousands of pairs
-/// once on a worker at start-up grows it to its full size there; from then on it never grows again.
+/// once on a worker at start-up grows it to its full size there; from then on it never grows again. It
+/// takes 30-45 ms of one core (listing the core library's types is most of it), so it is not done on the
+/// frame's thread; a headless host, whose frames can outrun it, counts it as background work and waits.
 /// </summary>
 public static class CastCacheWarmUp
 {
     // The pairs needed are about twice the cache's 4,096 entries; these samples against the core library's
-    // public types give over ten thousand, in a few milliseconds.
+    // public types give about twelve thousand.
     private const int TypesPerSample = 1000;
 
     // Per process, as the cache is.
     private static int sStarted;
+    private static Task? sRun;
+
+    /// <summary>True from <see cref="Start"/> until the cache has its full size.</summary>
+    public static bool IsRunning => Volatile.Read(ref sRun) is { IsCompleted: false };
 
     /// <summary>Starts the warm-up on a worker; later calls do nothing.</summary>
     public static void Start()
     {
         if (Interlocked.Exchange(ref sStarted, 1) == 0)
         {
-            _ = Task.Run(Run);
+            Volatile.Write(ref sRun, Task.Run(Run));
         }
     }
 

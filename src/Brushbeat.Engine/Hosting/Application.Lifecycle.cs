@@ -19,13 +19,6 @@ public static partial class Application
         internal set => Lifecycle.isFocused = value;
     }
 
-    /// <summary>Raised once when the game quits, before the behaviours' OnApplicationQuit.</summary>
-    public static event Action? quitting
-    {
-        add => Lifecycle.quitting += value;
-        remove => Lifecycle.quitting -= value;
-    }
-
     /// <summary>Set by <see cref="Quit"/>: the host ends its loop after the current frame.</summary>
     public static bool isQuitRequested => Lifecycle.isQuitRequested;
 
@@ -38,6 +31,4 @@ public static partial class Application
         lifecycle.isQuitRequested = true;
         lifecycle.exitCode = exitCode;
     }
-
-    internal static void RaiseQuitting() => Lifecycle.quitting?.Invoke();
 }

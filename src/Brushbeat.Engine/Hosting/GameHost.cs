@@ -72,8 +72,6 @@ public abstract class GameHost : IDisposable
 
     public IAudioDevice AudioDevice => Boot().mAudioDevice!;
 
-    public IInputSource InputSource => Boot().mInputSource!;
-
     /// <summary>What this host's renderer draws each frame.</summary>
     public FrameView Frame => Boot().mFrame!;
 
@@ -91,6 +89,7 @@ public abstract class GameHost : IDisposable
     {
         CastCacheWarmUp.Start();
         using var bound = State.Bind();
+        BackgroundWork.Register(static () => CastCacheWarmUp.IsRunning);
         Boot();
         if (firstScene != null)
         {
@@ -168,9 +167,6 @@ public abstract class GameHost : IDisposable
     {
     }
 
-    /// <summary>The window's drawing area changed size.</summary>
-    protected static void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
-
     protected virtual void Dispose(bool disposing)
     {
         if (mDisposed)
@@ -238,7 +234,6 @@ public abstract class GameHost : IDisposable
             return;
         }
         mQuitNotified = true;
-        Application.RaiseQuitting();
         foreach (var behaviour in World.CollectActiveBehaviours())
         {
             behaviour.RunApplicationQuit();

@@ -7,7 +7,10 @@ namespace Brushbeat.Engine;
 public sealed class HeadlessHost : GameHost
 {
     /// <summary>The virtual clock's start when none is given: a fixed date, so runs repeat exactly.</summary>
-    public static readonly DateTimeOffset DefaultStartTime = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset DefaultStartTime = new(2025, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    /// <summary>How long a frame waits for background work (web transfers, registered workers) before it goes on without it.</summary>
+    private static readonly TimeSpan TransferPatience = TimeSpan.FromSeconds(30);
 
     private double mElapsedSeconds;
     private long mAdvancedTicks;
@@ -69,9 +72,6 @@ public sealed class HeadlessHost : GameHost
     protected override IAudioDevice CreateAudioDevice() => new NullAudioDevice();
 
     protected override IInputSource CreateInputSource() => Input;
-
-    /// <summary>How long a frame waits for background work (web transfers, registered workers) before it goes on without it.</summary>
-    public TimeSpan TransferPatience { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>
     /// Waits for the background work under way (<see cref="BackgroundWork"/>), then advances the clock to

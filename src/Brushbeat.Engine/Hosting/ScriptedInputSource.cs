@@ -18,7 +18,6 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<int> mReleaseButtons = [];
     private readonly List<KeyCode> mReleaseKeys = [];
     private readonly List<KeyCode> mFlickedKeys = [];
-    private readonly System.Text.StringBuilder mTyped = new();
     private readonly List<string> mDropped = [];
     private Vector2 mScroll;
 
@@ -62,8 +61,6 @@ public sealed class ScriptedInputSource : IInputSource
     public void FlickKey(KeyCode key) => mFlickedKeys.Add(key);
 
     public void Scroll(Vector2 delta) => mScroll += delta;
-
-    public void TypeText(string text) => mTyped.Append(text);
 
     /// <summary>Drops files onto the window, as one drop seen by the next frame.</summary>
     public void DropFiles(params string[] paths) => mDropped.AddRange(paths);
@@ -109,11 +106,6 @@ public sealed class ScriptedInputSource : IInputSource
         }
         mFlickedKeys.Clear();
         state.gamepadStick = GamepadStick;
-        for (var i = 0; i < mTyped.Length; i++)
-        {
-            state.Type(mTyped[i]);
-        }
-        mTyped.Clear();
         foreach (var path in mDropped)
         {
             state.DropFile(path);

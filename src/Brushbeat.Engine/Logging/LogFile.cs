@@ -3,8 +3,7 @@ using System.Text;
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// The log file in the data folder, rotated like the JSON-lines files when it passes
-/// <see cref="MaxFileBytes"/>. Writing never throws: the log is what reports trouble, so a full disk or a
+/// The log file in the data folder, rotated like the JSON-lines files when it passes its size limit. Writing never throws: the log is what reports trouble, so a full disk or a
 /// vanished folder costs log lines, says so once on standard error, and is tried again on the next line.
 /// Not thread-safe: <see cref="Debug"/> holds its lock around every call.
 /// </summary>

@@ -12,7 +12,7 @@ public static class LogSecrets
     public const string MASK = "****";
 
     /// <summary>Shorter values would mask ordinary words; such a value is no secret worth the name.</summary>
-    public const int MinimumLength = 4;
+    private const int MinimumLength = 4;
 
     private static readonly Lock sync = new();
 

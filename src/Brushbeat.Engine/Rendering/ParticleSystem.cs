@@ -15,7 +15,6 @@ public sealed partial class ParticleSystem : Behaviour
 
     private static readonly Action<ParticleSystem> sPlay;
     private static readonly Action<ParticleSystem> sStop;
-    private static readonly Action<ParticleSystem> sPause;
     private static readonly Action<ParticleSystem> sClear;
     private static readonly Action<ParticleSystem> sStopAndClear;
 
@@ -24,7 +23,6 @@ public sealed partial class ParticleSystem : Behaviour
     private uint mRandom;
     private bool mPlaying;
     private bool mEmitting;
-    private bool mPaused;
     private float mTime;
     private float mEmitDebt;
 
@@ -54,7 +52,6 @@ public sealed partial class ParticleSystem : Behaviour
     {
         sPlay = static p => p.PlaySelf();
         sStop = static p => p.StopSelf();
-        sPause = static p => p.mPaused = p.mPlaying;
         sClear = static p => p.ClearSelf();
         sStopAndClear = static p =>
         {
@@ -88,18 +85,13 @@ public sealed partial class ParticleSystem : Behaviour
     public Material? material { get; set; }
 
     /// <summary>Playing: emitting, or stopped with particles still alive.</summary>
-    public bool isPlaying => mPlaying && !mPaused;
+    public bool isPlaying => mPlaying;
 
-    public bool isEmitting => mPlaying && mEmitting && !mPaused;
+    public bool isEmitting => mPlaying && mEmitting;
 
-    public bool isPaused => mPaused;
-
-    public bool isStopped => !mPlaying && !mPaused;
+    public bool isStopped => !mPlaying;
 
     public int particleCount => mCount;
-
-    /// <summary>Seconds into the current cycle.</summary>
-    public float time => mTime;
 
     /// <summary>The generator's state; set it to repeat a run of particles exactly.</summary>
     public uint randomSeed
@@ -112,7 +104,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     public ReadOnlySpan<Particle> Live => mParticles.AsSpan(0, mCount);
 
-    /// <summary>Starts (or resumes) emitting, on this system and, by default, those on child objects.</summary>
+    /// <summary>Starts emitting, on this system and, by default, those on child objects.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, sPlay);
 
     /// <summary>Stops emitting; by default the living particles fade out over their lifetime.</summary>
@@ -127,9 +119,6 @@ public sealed partial class ParticleSystem : Behaviour
             ForEach(withChildren, sStop);
         }
     }
-
-    /// <summary>Freezes the particles where they are until the next <see cref="Play"/>.</summary>
-    public void Pause(bool withChildren = true) => ForEach(withChildren, sPause);
 
     /// <summary>Removes every living particle.</summary>
     public void Clear(bool withChildren = true) => ForEach(withChildren, sClear);
@@ -165,7 +154,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Ages, moves and emits for <paramref name="deltaTime"/> seconds of game time.</summary>
     internal void Step(float deltaTime)
     {
-        if (!mPlaying || mPaused || deltaTime <= 0f)
+        if (!mPlaying || deltaTime <= 0f)
         {
             return;
         }
@@ -215,11 +204,6 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void PlaySelf()
     {
-        if (mPaused)
-        {
-            mPaused = false;
-            return;
-        }
         if (mPlaying && mEmitting)
         {
             return;
@@ -233,7 +217,6 @@ public sealed partial class ParticleSystem : Behaviour
     private void StopSelf()
     {
         mEmitting = false;
-        mPaused = false;
         if (mCount == 0)
         {
             mPlaying = false;

@@ -59,21 +59,24 @@ public sealed class Shader : Object
         }
     }
 
-    public static void SetGlobalFloat(string name, float value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Float, new Vector4(value, 0, 0, 0), null);
+    public static void SetGlobalFloat(string name, float value) => SetGlobalFloat(PropertyToID(name), value);
 
-    public static void SetGlobalFloat(int nameID, float value) => SetGlobal(nameID, ShaderPropertyKind.Float, new Vector4(value, 0, 0, 0), null);
-
-    public static void SetGlobalVector(string name, Vector4 value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Vector, value, null);
-
-    public static void SetGlobalColor(string name, Color value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Vector, value, null);
-
-    public static void SetGlobalTexture(string name, Texture? value) => SetGlobal(PropertyToID(name), ShaderPropertyKind.Texture, default, value);
+    public static void SetGlobalFloat(int nameID, float value)
+    {
+        var property = new MaterialProperty { Id = nameID, Kind = ShaderPropertyKind.Float, Value = new Vector4(value, 0, 0, 0) };
+        var globals = EngineState.Current.Rendering.shaderGlobals;
+        for (var i = 0; i < globals.Count; i++)
+        {
+            if (globals[i].Id == nameID)
+            {
+                globals[i] = property;
+                return;
+            }
+        }
+        globals.Add(property);
+    }
 
     public static float GetGlobalFloat(string name) => TryGetGlobal(PropertyToID(name), out var p) ? p.Value.X : 0f;
-
-    public static Vector4 GetGlobalVector(string name) => TryGetGlobal(PropertyToID(name), out var p) ? p.Value : Vector4.Zero;
-
-    public static Texture? GetGlobalTexture(string name) => TryGetGlobal(PropertyToID(name), out var p) ? p.Texture : null;
 
     /// <summary>The index of the declared property <paramref name="id"/>, or −1.</summary>
     public int FindPropertyIndex(int id)
@@ -101,20 +104,5 @@ public sealed class Shader : Object
         }
         property = default;
         return false;
-    }
-
-    private static void SetGlobal(int id, ShaderPropertyKind kind, Vector4 value, Texture? texture)
-    {
-        var property = new MaterialProperty { Id = id, Kind = kind, Value = value, Texture = texture };
-        var globals = EngineState.Current.Rendering.shaderGlobals;
-        for (var i = 0; i < globals.Count; i++)
-        {
-            if (globals[i].Id == id)
-            {
-                globals[i] = property;
-                return;
-            }
-        }
-        globals.Add(property);
     }
 }

@@ -7,16 +7,16 @@ namespace Brushbeat.Engine;
 
 /// <summary>
 /// Appends one JSON object per line to a file from a background thread, so a frame that records an
-/// event only builds the line and queues it. When the file would pass <see cref="MaxFileBytes"/> it is
-/// rotated: "x.jsonl" becomes "x.1.jsonl", "x.1.jsonl" becomes "x.2.jsonl" and so on, and the oldest of
-/// <see cref="KeptRotations"/> is dropped, so the files never grow without bound. <see cref="Dispose"/>
+/// event only builds the line and queues it. When the file would pass its size limit it is rotated:
+/// "x.jsonl" becomes "x.1.jsonl", "x.1.jsonl" becomes "x.2.jsonl" and so on, and the oldest of the kept
+/// rotations is dropped, so the files never grow without bound. <see cref="Dispose"/>
 /// writes everything queued before it returns; writers still open when the process exits are closed
 /// the same way.
 /// </summary>
 public sealed class JsonLinesWriter : IDisposable
 {
-    public const long DefaultMaxFileBytes = 1024 * 1024;
-    public const int DefaultKeptRotations = 3;
+    private const long DefaultMaxFileBytes = 1024 * 1024;
+    private const int DefaultKeptRotations = 3;
 
     private static readonly Lock sOpenSync = new();
     private static readonly HashSet<JsonLinesWriter> sOpen = [];
@@ -25,6 +25,8 @@ public sealed class JsonLinesWriter : IDisposable
     private readonly BlockingCollection<string> mQueue = [];
     private readonly Thread mThread;
     private readonly LogSink mLog;
+    private readonly long mMaxFileBytes;
+    private readonly int mKeptRotations;
     // A plain object: Flush waits on it with Monitor.
     private readonly object mProgressSync = new();
     private long mQueued;
@@ -44,8 +46,8 @@ public sealed class JsonLinesWriter : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFileBytes);
         ArgumentOutOfRangeException.ThrowIfNegative(keptRotations);
         FilePath = Path.GetFullPath(path);
-        MaxFileBytes = maxFileBytes;
-        KeptRotations = keptRotations;
+        mMaxFileBytes = maxFileBytes;
+        mKeptRotations = keptRotations;
         // The writer's thread reports to the log of the host that opened the file.
         mLog = Debug.Sink;
         mThread = new Thread(WriteLoop) { IsBackground = true, Name = "JsonLines " + Path.GetFileName(FilePath) };
@@ -57,10 +59,6 @@ public sealed class JsonLinesWriter : IDisposable
     }
 
     public string FilePath { get; }
-
-    public long MaxFileBytes { get; }
-
-    public int KeptRotations { get; }
 
     /// <summary>The path of the rotated file <paramref name="index"/> (1 is the newest).</summary>
     public string RotatedPath(int index) => FileRotation.RotatedPath(FilePath, index);
@@ -182,7 +180,7 @@ public sealed class JsonLinesWriter : IDisposable
         try
         {
             var stream = OpenStream();
-            if (stream.Length > 0 && stream.Length + bytes.Length > MaxFileBytes)
+            if (stream.Length > 0 && stream.Length + bytes.Length > mMaxFileBytes)
             {
                 Rotate();
                 stream = OpenStream();
@@ -209,7 +207,7 @@ public sealed class JsonLinesWriter : IDisposable
     {
         mStream!.Dispose();
         mStream = null;
-        FileRotation.Rotate(FilePath, KeptRotations);
+        FileRotation.Rotate(FilePath, mKeptRotations);
     }
 
     private void FlushStream()

@@ -14,6 +14,7 @@ public sealed partial class WebRequest : IDisposable
     public const string kHttpVerbHEAD = "HEAD";
 
     private readonly Lock mSync = new();
+    private readonly string mMethod;
     private readonly Action mApplyProgress;
     private CancellationTokenSource? mCancel;
     private CancellationTokenSource? mStall;
@@ -33,7 +34,7 @@ public sealed partial class WebRequest : IDisposable
         ArgumentNullException.ThrowIfNull(url);
         ArgumentException.ThrowIfNullOrEmpty(method);
         this.url = url;
-        this.method = method.ToUpperInvariant();
+        mMethod = method.ToUpperInvariant();
         this.downloadHandler = downloadHandler;
         mApplyProgress = ApplyProgress;
     }
@@ -52,8 +53,6 @@ public sealed partial class WebRequest : IDisposable
 
     public string url { get; }
 
-    public string method { get; }
-
     /// <summary>Seconds after which the request gives up with a connection error; 0 waits for ever.</summary>
     public int timeout { get; set; }
 
@@ -64,9 +63,6 @@ public sealed partial class WebRequest : IDisposable
     public long maxDownloadBytes { get; set; }
 
     public DownloadHandler? downloadHandler { get; set; }
-
-    /// <summary>Dispose the download handler with the request (default true).</summary>
-    public bool disposeDownloadHandlerOnDispose { get; set; } = true;
 
     public bool isDone { get; private set; }
 
@@ -89,8 +85,6 @@ public sealed partial class WebRequest : IDisposable
         ArgumentNullException.ThrowIfNull(name);
         return mHeaders != null && mHeaders.TryGetValue(name, out var value) ? value : null;
     }
-
-    public IReadOnlyDictionary<string, string>? GetResponseHeaders() => mHeaders;
 
     /// <summary>Starts the transfer; a request is sent once.</summary>
     public WebRequestAsyncOperation SendWebRequest()
@@ -166,7 +160,7 @@ public sealed partial class WebRequest : IDisposable
         {
             if (Path.IsPathFullyQualified(url))
             {
-                await FileTransfer.RunAsync(url, method, sink, token).ConfigureAwait(false);
+                await FileTransfer.RunAsync(url, mMethod, sink, token).ConfigureAwait(false);
             }
             else if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
             {
@@ -174,11 +168,11 @@ public sealed partial class WebRequest : IDisposable
             }
             else if (uri.IsFile)
             {
-                await FileTransfer.RunAsync(uri.LocalPath, method, sink, token).ConfigureAwait(false);
+                await FileTransfer.RunAsync(uri.LocalPath, mMethod, sink, token).ConfigureAwait(false);
             }
             else if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             {
-                await HttpTransfer.RunAsync(uri, method, sink, token).ConfigureAwait(false);
+                await HttpTransfer.RunAsync(uri, mMethod, sink, token).ConfigureAwait(false);
             }
             else
             {
@@ -303,9 +297,6 @@ public sealed partial class WebRequest : IDisposable
     {
         mStall?.Dispose();
         mCancel?.Dispose();
-        if (disposeDownloadHandlerOnDispose)
-        {
-            downloadHandler?.Dispose();
-        }
+        downloadHandler?.Dispose();
     }
 }

@@ -3,16 +3,15 @@ namespace Brushbeat.Engine;
 /// <summary>A sent <see cref="WebRequest"/> as the frame loop sees it: poll <see cref="isDone"/> or await <see cref="completed"/>.</summary>
 public sealed class WebRequestAsyncOperation
 {
+    private readonly WebRequest mRequest;
     private Action<WebRequestAsyncOperation>? mCompleted;
 
-    internal WebRequestAsyncOperation(WebRequest request) => webRequest = request;
+    internal WebRequestAsyncOperation(WebRequest request) => mRequest = request;
 
-    public WebRequest webRequest { get; }
-
-    public bool isDone => webRequest.isDone;
+    public bool isDone => mRequest.isDone;
 
     /// <summary>The download progress, 0 to 1.</summary>
-    public float progress => webRequest.downloadProgress;
+    public float progress => mRequest.downloadProgress;
 
     /// <summary>
     /// Raised once on the main thread when the request is done. A handler added after that runs at

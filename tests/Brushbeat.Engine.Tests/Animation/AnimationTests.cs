@@ -1,6 +1,6 @@
 namespace Brushbeat.Engine.Tests.Animation;
 
-[Collection(EngineStateCollection.Name)]
+[Collection(AllocationCountCollection.Name)]
 public sealed class AnimationTests : IDisposable
 {
     private readonly TestHost mGame = TestHost.Create(timeStep: 0.1);

@@ -3,8 +3,13 @@ using Brushbeat.Engine;
 namespace Brushbeat.Engine.Tests.Audio;
 
 /// <summary>A song decoded behind its playback: what is published as ready must already be final.</summary>
-public class BackgroundDecodingTests
+public sealed class BackgroundDecodingTests : IDisposable
 {
+    // A clip's background decode logs through the engine state it was started in: this test's own.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose() => mEngine.Dispose();
+
     [Theory]
     [InlineData("click-mono-44100.mp3", 0)]
     [InlineData("click-stereo-48000-vbr.mp3", 0)]

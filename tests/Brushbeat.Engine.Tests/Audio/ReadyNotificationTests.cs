@@ -5,9 +5,10 @@ namespace Brushbeat.Engine.Tests.Audio;
 /// <summary>A clip decoding behind play tells the main thread once its first frames are there.</summary>
 public sealed class ReadyNotificationTests : IDisposable
 {
-    public ReadyNotificationTests() => EngineState.DropUnowned();
+    // The main-thread queue the clips post to is this test's own.
+    private BoundEngineState mEngine = new();
 
-    public void Dispose() => EngineState.DropUnowned();
+    public void Dispose() => mEngine.Dispose();
 
     [Fact]
     public void The_wait_is_posted_once_when_its_frames_are_published_and_not_before()
@@ -33,14 +34,15 @@ public sealed class ReadyNotificationTests : IDisposable
 
         // A decode that outlives its game posts nothing into the next one.
         buffer.NotifyWhenReady(1500, () => calls += 100);
-        EngineState.DropUnowned();
+        mEngine.Dispose();
+        mEngine = new BoundEngineState();
         buffer.Publish(2000);
         MainThreadQueue.Drain();
         Assert.Equal(11, calls);
     }
 
     [Fact]
-    public async Task A_clip_reports_its_lead_from_the_decode_or_at_once_when_it_is_not_loading()
+    public void A_clip_reports_its_lead_from_the_decode_or_at_once_when_it_is_not_loading() => OneThread.Run(async () =>
     {
         var release = new SemaphoreSlim(0);
         var clip = new AudioClip("steps", 1000, 2, 1000, (buffer, _) =>
@@ -60,10 +62,10 @@ public sealed class ReadyNotificationTests : IDisposable
         release.Release();
         await MainThreadPump.RunUntilAsync(() => reports.Count == 2, TimeSpan.FromSeconds(30));
         Assert.Equal(["unloaded", "lead"], reports);
-    }
+    });
 
     [Fact]
-    public async Task A_decode_that_breaks_before_the_lead_still_reports_it()
+    public void A_decode_that_breaks_before_the_lead_still_reports_it() => OneThread.Run(async () =>
     {
         var clip = new AudioClip("broken", 1000, 2, 1000, (buffer, _) =>
         {
@@ -76,5 +78,5 @@ public sealed class ReadyNotificationTests : IDisposable
         clip.WhenReady(500, () => reported = true);
 
         await MainThreadPump.RunUntilAsync(() => reported, TimeSpan.FromSeconds(30));
-    }
+    });
 }

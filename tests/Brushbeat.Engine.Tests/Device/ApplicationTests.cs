@@ -1,6 +1,5 @@
 namespace Brushbeat.Engine.Tests;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ApplicationTests : IDisposable
 {
     private readonly TempEngineFolders mFolders = new();
@@ -43,7 +42,7 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Fact]
-    public async Task The_advertising_id_is_made_once_kept_in_the_data_folder_and_never_logged()
+    public void The_advertising_id_is_made_once_kept_in_the_data_folder_and_never_logged() => OneThread.Run(async () =>
     {
         var answers = new List<(string Id, bool Tracking, string Error)>();
 
@@ -63,10 +62,10 @@ public sealed class ApplicationTests : IDisposable
         Assert.NotEqual(first.Id, SystemInfo.deviceUniqueIdentifier);
         Assert.Equal(SystemInfo.deviceUniqueIdentifier, File.ReadAllText(Path.Combine(mFolders.DataPath, "device-id")));
         Assert.DoesNotContain(mFolders.Log, l => l.Text.Contains(first.Id, StringComparison.Ordinal));
-    }
+    });
 
     [Fact]
-    public async Task An_unusable_data_folder_gives_an_empty_advertising_id_with_the_reason()
+    public void An_unusable_data_folder_gives_an_empty_advertising_id_with_the_reason() => OneThread.Run(async () =>
     {
         var blocked = mFolders.WriteFile("blocked", "a file, not a folder");
         Application.ConfigurePaths(blocked, null, null);
@@ -78,7 +77,7 @@ public sealed class ApplicationTests : IDisposable
         Assert.Equal("", answer!.Value.Id);
         Assert.False(answer.Value.Tracking);
         Assert.Contains("advertising-id", answer.Value.Error, StringComparison.Ordinal);
-    }
+    });
 
     [Fact]
     public void App_info_comes_from_the_resource_when_present_else_from_defaults()
@@ -95,27 +94,6 @@ public sealed class ApplicationTests : IDisposable
         Application.ConfigurePaths(mFolders.DataPath, null, mFolders.ResourcesPath);
         Assert.Equal("com.brushbeat.game", Application.identifier);
         Assert.Contains(mFolders.Log, l => l.Type == LogType.Warning && l.Text.Contains("app-info", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_default_data_folder_follows_XDG_DATA_HOME_and_ignores_a_relative_value()
-    {
-        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", mFolders.Root);
-            Application.ConfigurePaths(null, null, null);
-            Assert.Equal(Path.Combine(mFolders.Root, "brushbeat"), Application.persistentDataPath);
-
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/dir");
-            Application.ConfigurePaths(null, null, null);
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Combine(home, ".local", "share", "brushbeat"), Application.persistentDataPath);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
-        }
     }
 
     [Theory]

@@ -3,7 +3,6 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Engine.Tests.Hosting;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class HeadlessRendererTests : IDisposable
 {
     private const int HiddenLayer = 8;

@@ -1,5 +1,6 @@
 namespace Brushbeat.Engine.Tests.Hosting;
 
+[Collection(ProcessWideStateCollection.Name)]
 public sealed class HostTests
 {
     [Fact]

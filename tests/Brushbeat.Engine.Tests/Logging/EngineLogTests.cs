@@ -1,6 +1,5 @@
 namespace Brushbeat.Engine.Tests;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class EngineLogTests : IDisposable
 {
     private readonly TempEngineFolders mFolders = new();
@@ -33,7 +32,13 @@ public sealed class EngineLogTests : IDisposable
     {
         Debug.OpenLogFile("/dev/full");
 
-        var thread = new Thread(() => Debug.LogError("from a writer thread"));
+        // The writer thread logs into this test's state, as a game's worker into its host's.
+        var state = EngineState.Current;
+        var thread = new Thread(() =>
+        {
+            using var bound = state.Bind();
+            Debug.LogError("from a writer thread");
+        });
         thread.Start();
         thread.Join();
         Debug.Log("from the main thread");

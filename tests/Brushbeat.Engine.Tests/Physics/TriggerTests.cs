@@ -1,5 +1,6 @@
 namespace Brushbeat.Engine.Tests.Physics;
 
+[Collection(AllocationCountCollection.Name)]
 public sealed class TriggerTests : IDisposable
 {
     private readonly TestHost mGame;

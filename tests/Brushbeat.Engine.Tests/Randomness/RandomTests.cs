@@ -1,7 +1,12 @@
 namespace Brushbeat.Engine.Tests.Randomness;
 
-public sealed class RandomTests
+public sealed class RandomTests : IDisposable
 {
+    // The random's seed is state's: this test's own, not a host another test runs beside it.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose() => mEngine.Dispose();
+
     [Theory]
     [InlineData(0, 3)]
     [InlineData(-2, 2)]

@@ -1,6 +1,5 @@
 namespace Brushbeat.Engine.Tests.Rendering;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class GraphicsTests : IDisposable
 {
     private readonly TestHost mGame = TestHost.Create();

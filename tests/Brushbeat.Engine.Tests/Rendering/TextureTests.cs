@@ -1,6 +1,5 @@
 namespace Brushbeat.Engine.Tests.Rendering;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class TextureTests : IDisposable
 {
     private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-textures-").FullName;

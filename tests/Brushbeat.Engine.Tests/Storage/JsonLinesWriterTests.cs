@@ -6,7 +6,14 @@ public sealed class JsonLinesWriterTests : IDisposable
 {
     private readonly string mFolder = Path.Combine(Path.GetTempPath(), "brushbeat-jsonl-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+    // A writer logs its failures through the engine state it was made in: this test's own.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose()
+    {
+        mEngine.Dispose();
+        Directory.Delete(mFolder, recursive: true);
+    }
 
     private static void WriteNumbered(JsonLinesWriter writer, int count)
     {

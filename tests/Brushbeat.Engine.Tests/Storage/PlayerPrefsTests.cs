@@ -2,7 +2,6 @@ using System.Text.Json;
 
 namespace Brushbeat.Engine.Tests;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PlayerPrefsTests : IDisposable
 {
     private readonly TempEngineFolders mFolders = new();
@@ -175,7 +174,13 @@ public sealed class PlayerPrefsTests : IDisposable
     [Fact]
     public void Writes_from_many_threads_all_reach_the_file()
     {
-        Parallel.For(0, 64, i => PlayerPrefs.SetInt("key" + i, i));
+        // Each worker reaches this test's store as a worker of its game would reach the running host's.
+        var state = EngineState.Current;
+        Parallel.For(0, 64, i =>
+        {
+            using var bound = state.Bind();
+            PlayerPrefs.SetInt("key" + i, i);
+        });
 
         Application.ConfigurePaths(mFolders.DataPath, null, null);
         for (var i = 0; i < 64; i++)

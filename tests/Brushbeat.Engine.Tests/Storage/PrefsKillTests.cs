@@ -10,7 +10,6 @@ namespace Brushbeat.Engine.Tests;
 /// Kills a process that writes the preference store in a tight loop, hundreds of times at random
 /// moments, and checks after every kill that the file parses and holds the last or the previous value.
 /// </summary>
-[Collection(EngineStateCollection.Name)]
 public sealed class PrefsKillTests : IDisposable
 {
     private const int Lanes = 4;
@@ -24,7 +23,7 @@ public sealed class PrefsKillTests : IDisposable
     public void Dispose() => mFolders.Dispose();
 
     [Fact]
-    public async Task Every_kill_leaves_a_whole_file_with_the_last_or_previous_value()
+    public void Every_kill_leaves_a_whole_file_with_the_last_or_previous_value() => OneThread.Run(async () =>
     {
         var lanes = new Task<LaneStats>[Lanes];
         for (var lane = 0; lane < Lanes; lane++)
@@ -41,7 +40,7 @@ public sealed class PrefsKillTests : IDisposable
             $"{duringWrite - newValue} before it), {stats.Sum(s => s.Counter)} values written in all");
         // The kills must mostly land inside a write, or the test shows nothing.
         Assert.True(duringWrite >= Lanes * KillsPerLane / 2, $"only {duringWrite} kills landed during a write");
-    }
+    });
 
     private sealed record LaneStats(int Counter, int KilledDuringWrite, int NewValueKept);
 

@@ -1,6 +1,5 @@
 namespace Brushbeat.Engine.Tests;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly TempEngineFolders mFolders = new();

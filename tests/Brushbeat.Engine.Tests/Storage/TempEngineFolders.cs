@@ -1,18 +1,19 @@
 namespace Brushbeat.Engine.Tests;
 
 /// <summary>
-/// Fresh data, streaming-assets and resources folders under a temporary root, configured as the
-/// engine's folders, and the engine log captured; disposing drops the engine state used without a host
-/// and deletes the folders.
+/// Fresh data, streaming-assets and resources folders under a temporary root, configured as the folders
+/// of an engine state of the test's own (bound to its thread, see <see cref="BoundEngineState"/>), and
+/// that state's log captured; disposing drops the state and deletes the folders.
 /// </summary>
 public sealed class TempEngineFolders : IDisposable
 {
     private readonly Lock mSync = new();
     private readonly List<(LogType Type, string Text)> mLog = [];
 
+    private readonly BoundEngineState mEngine = new();
+
     public TempEngineFolders()
     {
-        EngineState.DropUnowned();
         Root = Path.Combine(Path.GetTempPath(), "brushbeat-tests", Guid.NewGuid().ToString("N"));
         DataPath = Path.Combine(Root, "data");
         StreamingAssetsPath = Path.Combine(Root, "StreamingAssets");
@@ -57,7 +58,7 @@ public sealed class TempEngineFolders : IDisposable
 
     public void Dispose()
     {
-        EngineState.DropUnowned();
+        mEngine.Dispose();
         try
         {
             Directory.Delete(Root, recursive: true);

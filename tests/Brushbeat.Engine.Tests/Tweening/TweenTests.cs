@@ -3,7 +3,7 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Engine.Tests.Tweening;
 
-[Collection(EngineStateCollection.Name)]
+[Collection(AllocationCountCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     private readonly TestHost mGame = TestHost.Create(timeStep: 0.1);

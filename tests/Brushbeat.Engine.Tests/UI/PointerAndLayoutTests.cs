@@ -2,7 +2,6 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Engine.Tests.UI;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PointerAndLayoutTests : IDisposable
 {
     private readonly TestHost mGame = TestHost.Create();

@@ -3,7 +3,6 @@ using Brushbeat.Engine.UI;
 
 namespace Brushbeat.Engine.Tests.UI;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class VirtualListTests : IDisposable
 {
     // Rows of 180 with gaps of 20 in a view 1000 high whose top edge is at canvas y 1460.

@@ -5,8 +5,13 @@ namespace Brushbeat.Engine.Tests;
 /// <summary>Plays the host's part for engine services: drains the main-thread queue once per "frame" until a condition holds.</summary>
 public static class MainThreadPump
 {
-    /// <summary>True while the pump drains the queue: what runs then runs "on the main thread".</summary>
-    public static bool IsDraining { get; private set; }
+    // Per thread: a pump of another test draining beside this one must not make this one's callbacks
+    // look as if they ran inside a drain.
+    [ThreadStatic]
+    private static bool tDraining;
+
+    /// <summary>True on the thread that drains the queue, while it does: what runs then runs "on the main thread".</summary>
+    public static bool IsDraining => tDraining;
 
     /// <summary>Drains until <paramref name="done"/> is true; fails the test after <paramref name="cap"/>.</summary>
     /// <param name="onFrame">Runs after each drain, as a behaviour's Update would.</param>
@@ -15,9 +20,9 @@ public static class MainThreadPump
         var clock = Stopwatch.StartNew();
         while (true)
         {
-            IsDraining = true;
+            tDraining = true;
             MainThreadQueue.Drain();
-            IsDraining = false;
+            tDraining = false;
             onFrame?.Invoke();
             if (done())
             {

@@ -1,6 +1,5 @@
 namespace Brushbeat.Engine.Tests;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class WebRequestTests : IDisposable
 {
     private readonly TempEngineFolders mFolders = new();
@@ -28,7 +27,7 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task Get_delivers_the_body_and_completes_once_inside_a_drain()
+    public void Get_delivers_the_body_and_completes_once_inside_a_drain() => OneThread.Run(async () =>
     {
         using var request = WebRequest.Get(mServer.Url("/hello"));
         var operation = request.SendWebRequest();
@@ -55,10 +54,10 @@ public sealed class WebRequestTests : IDisposable
         var late = 0;
         operation.completed += _ => late++;
         Assert.Equal(1, late);
-    }
+    });
 
     [Fact]
-    public async Task Progress_rises_frame_by_frame_to_one()
+    public void Progress_rises_frame_by_frame_to_one() => OneThread.Run(async () =>
     {
         using var request = WebRequest.Get(mServer.Url("/big"));
         var operation = request.SendWebRequest();
@@ -70,10 +69,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(TinyHttpServer.BigBody(), request.downloadHandler!.data);
         Assert.Equal(seen.Order(), seen);
         Assert.Equal(1f, seen[^1]);
-    }
+    });
 
     [Fact]
-    public async Task An_http_error_status_is_a_protocol_error_with_its_body()
+    public void An_http_error_status_is_a_protocol_error_with_its_body() => OneThread.Run(async () =>
     {
         using var request = await MainThreadPump.SendAsync(WebRequest.Get(mServer.Url("/missing")));
 
@@ -81,13 +80,13 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(404, request.responseCode);
         Assert.Equal("HTTP/1.1 404 Not Found", request.error);
         Assert.Equal("no such file", request.downloadHandler!.text);
-    }
+    });
 
     [Theory]
     [InlineData("http://127.0.0.1:{closed}/hello", "Cannot connect to destination host")]
     [InlineData("ftp://127.0.0.1/hello", "Unsupported protocol")]
     [InlineData("no address at all", "Malformed URL")]
-    public async Task Unreachable_and_unusable_addresses_are_connection_errors(string url, string error)
+    public void Unreachable_and_unusable_addresses_are_connection_errors(string url, string error) => OneThread.Run(async () =>
     {
         using var request = await MainThreadPump.SendAsync(WebRequest.Get(url.Replace("{closed}", TinyHttpServer.ClosedPort().ToString(), StringComparison.Ordinal)));
 
@@ -95,10 +94,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(error, request.error);
         Assert.Equal(0, request.responseCode);
         Assert.Null(request.downloadHandler!.data);
-    }
+    });
 
     [Fact]
-    public async Task Head_reports_the_length_without_a_body_and_gives_up_at_its_time_out()
+    public void Head_reports_the_length_without_a_body_and_gives_up_at_its_time_out() => OneThread.Run(async () =>
     {
         using var head = await MainThreadPump.SendAsync(WebRequest.Head(mServer.Url("/big")));
         Assert.Equal(WebRequest.Result.Success, head.result);
@@ -110,10 +109,10 @@ public sealed class WebRequestTests : IDisposable
         await MainThreadPump.SendAsync(hanging);
         Assert.Equal(WebRequest.Result.ConnectionError, hanging.result);
         Assert.Equal("Request timeout", hanging.error);
-    }
+    });
 
     [Fact]
-    public async Task Abort_ends_a_running_request_as_aborted()
+    public void Abort_ends_a_running_request_as_aborted() => OneThread.Run(async () =>
     {
         using var request = WebRequest.Get(mServer.Url("/hang"));
         var operation = request.SendWebRequest();
@@ -123,10 +122,10 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.Equal(WebRequest.Result.ConnectionError, request.result);
         Assert.Equal("Request aborted", request.error);
-    }
+    });
 
     [Fact]
-    public async Task File_addresses_and_absolute_paths_read_local_files()
+    public void File_addresses_and_absolute_paths_read_local_files() => OneThread.Run(async () =>
     {
         var path = mFolders.WriteFile("StreamingAssets/Audios/song one.bin", "content bytes");
         var url = new Uri(path).AbsoluteUri;
@@ -144,10 +143,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("13", head.GetResponseHeader("Content-Length"));
         Assert.Equal(WebRequest.Result.ConnectionError, missing.result);
         Assert.Contains("does not exist", missing.error, StringComparison.Ordinal);
-    }
+    });
 
     [Fact]
-    public async Task A_file_handler_keeps_a_whole_download_and_removes_a_broken_one()
+    public void A_file_handler_keeps_a_whole_download_and_removes_a_broken_one() => OneThread.Run(async () =>
     {
         var whole = Path.Combine(mFolders.DataPath, "cache", "big.part");
         var broken = Path.Combine(mFolders.DataPath, "cache", "truncated.part");
@@ -161,10 +160,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebRequest.Result.ConnectionError, bad.result);
         Assert.StartsWith("Receiving data failed", bad.error, StringComparison.Ordinal);
         Assert.False(File.Exists(broken));
-    }
+    });
 
     [Fact]
-    public async Task A_handler_that_cannot_write_is_a_data_processing_error()
+    public void A_handler_that_cannot_write_is_a_data_processing_error() => OneThread.Run(async () =>
     {
         // The handler's folder is a file, so the download cannot be stored.
         var blocker = mFolders.WriteFile("data/blocker", "a file, not a folder");
@@ -174,5 +173,5 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebRequest.Result.DataProcessingError, request.result);
         Assert.StartsWith("Failed to process the downloaded data", request.error, StringComparison.Ordinal);
         Assert.Equal(request.error, request.downloadHandler!.error);
-    }
+    });
 }

@@ -6,8 +6,13 @@ namespace Brushbeat.Game.Tests.Bot;
 /// In a window the bot and the player share one pointer: the bot's wins while it steers, the player's
 /// comes back when the bot lets go (so the player can close an ad the bot leaves alone).
 /// </summary>
-public sealed class PointerOverrideInputTests
+public sealed class PointerOverrideInputTests : IDisposable
 {
+    // What this test does through the engine without a host (the log, folders, the clock) stays in a state of its own.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose() => mEngine.Dispose();
+
     [Fact]
     public void The_players_pointer_is_read_while_the_bot_has_let_go_and_the_bots_again_once_it_steers()
     {

@@ -9,21 +9,23 @@ public sealed class DoOnMainThreadTests : IDisposable
     public void Dispose() => mGame.Dispose();
 
     [Fact]
-    public async Task Work_queued_from_worker_threads_runs_on_the_main_thread_in_each_workers_order()
+    public void Work_queued_from_worker_threads_runs_on_the_main_thread_in_each_workers_order()
     {
         DoOnMainThread.Initial();
         var ran = new List<(int Worker, int Index, int Thread)>();
         // Workers post to the queue of the host they were started from.
         var queue = DoOnMainThread.ForCurrentHost;
-        var workers = Enumerable.Range(0, 4).Select(w => Task.Run(() =>
+        var workers = Enumerable.Range(0, 4).Select(w => new Thread(() =>
         {
             for (var i = 0; i < 50; i++)
             {
                 var index = i;
                 queue.Post(() => ran.Add((w, index, Environment.CurrentManagedThreadId)));
             }
-        }));
-        await Task.WhenAll(workers);
+        })).ToList();
+        workers.ForEach(static t => t.Start());
+        // Joined on this thread: it is the test host's main thread, bound to its state.
+        workers.ForEach(static t => t.Join());
         Assert.Empty(ran);
 
         var mainThread = Environment.CurrentManagedThreadId;

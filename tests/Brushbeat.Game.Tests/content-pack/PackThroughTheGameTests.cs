@@ -14,8 +14,13 @@ namespace Brushbeat.Game.Tests.ContentPack;
 /// repository's key into exactly the chart the builder writes, note generation turns each of its Easy, Normal and Advanced layers into a full run for
 /// the length the game's own MP3 decoder gives, and every picture, shape and effect loads as a texture.
 /// </summary>
-public sealed class PackThroughTheGameTests
+public sealed class PackThroughTheGameTests : IDisposable
 {
+    // What this test does through the engine without a host (the log, folders, the clock) stays in a state of its own.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose() => mEngine.Dispose();
+
     private static readonly GlobalKey Key = GlobalKey.Load(Path.Combine(PackFiles.Assets, GlobalKey.KEY_FILE));
 
     public static TheoryData<string, string> ListedSongs()

@@ -6,6 +6,8 @@ namespace Brushbeat.Game.Tests.Content;
 
 public sealed class ContentToolTests : IDisposable
 {
+    // What this test does through the engine without a host (the log, folders, the clock) stays in a state of its own.
+    private readonly BoundEngineState mEngine = new();
     private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-tool-").FullName;
     private readonly string mKeyFile;
 
@@ -15,7 +17,11 @@ public sealed class ContentToolTests : IDisposable
         File.WriteAllText(mKeyFile, """{"password": "Test/Key_0123456789ab!", "salt": "0102030405060708"}""");
     }
 
-    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+    public void Dispose()
+    {
+        mEngine.Dispose();
+        Directory.Delete(mFolder, recursive: true);
+    }
 
     [Fact]
     public void Encrypt_then_decrypt_gives_back_the_exact_bytes()

@@ -9,8 +9,14 @@ namespace Brushbeat.Game.Tests.Content;
 /// Malformed and hostile content: every input must end in a documented error, quickly and without
 /// taking memory out of proportion to its size.
 /// </summary>
-public class HostileContentTests
+[Collection(AllocationCountCollection.Name)]
+public sealed class HostileContentTests : IDisposable
 {
+    // What this test does through the engine without a host (the log, folders, the clock) stays in a state of its own.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose() => mEngine.Dispose();
+
     public static TheoryData<string, byte[], string> Malformed => new()
     {
         { "empty input", [], "Not a valid midi file!" },

@@ -5,8 +5,13 @@ using Tivorent.Synth.BinaryContent;
 
 namespace Brushbeat.Game.Tests.Content;
 
-public class NoteGenerationTests
+public sealed class NoteGenerationTests : IDisposable
 {
+    // What this test does through the engine without a host (the log, folders, the clock) stays in a state of its own.
+    private readonly BoundEngineState mEngine = new();
+
+    public void Dispose() => mEngine.Dispose();
+
     [Theory]
     [InlineData(60, Difficulty.SuperEasy)]
     [InlineData(64, Difficulty.SuperEasy)]

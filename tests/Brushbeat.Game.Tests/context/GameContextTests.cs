@@ -64,6 +64,8 @@ public sealed class GameContextTests
     [Fact]
     public void Without_a_host_the_game_state_says_there_is_none()
     {
+        // A thread bound to a state no host owns: other tests' hosts may run beside this one.
+        using var engine = new BoundEngineState();
         var error = Assert.Throws<InvalidOperationException>(() => Config.NoteAppearTime);
         Assert.Contains("no", error.Message, StringComparison.OrdinalIgnoreCase);
     }

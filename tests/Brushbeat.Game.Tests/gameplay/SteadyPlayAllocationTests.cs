@@ -1,5 +1,6 @@
 namespace Brushbeat.Game.Tests.Gameplay;
 
+[Collection(AllocationCountCollection.Name)]
 public sealed class SteadyPlayAllocationTests
 {
     [Fact]

@@ -325,7 +325,11 @@ public sealed class StreamingAssetLoaderTests : IDisposable
         // Handed back while its decode runs on: the cache waits for the last frame.
         Assert.Same(clip, decoded.Clip);
         Assert.NotEqual(AudioDataLoadState.Unloaded, clip.loadState);
-        mGame.AwaitWorker(() => CacheFiles().Length == 1, "the cache file", maxSeconds: 60);
+        Assert.False(CacheFiles().Length > 0 && clip.loadState == AudioDataLoadState.Loading, "the download was cached while its decode still ran");
+        // The decode ends on its worker; the loader's routine sees it in the next frame and writes the
+        // cache then, so the frame is run for, not held back while the worker is awaited.
+        mGame.AwaitWorker(() => clip.loadState != AudioDataLoadState.Loading, "the whole decode", maxSeconds: 60);
+        mGame.RunUntilOrFail(() => CacheFiles().Length == 1, 5, "the cache file");
         Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
         Assert.Equal(clip.samples, clip.readyFrames);
         Assert.Equal([Path.GetFileName(StreamingAssetLoader.GetCachePath(audio)!)], CacheFiles());

@@ -1,8 +1,12 @@
+using Brushbeat.Engine.Testing;
+
 namespace Brushbeat.Run.Tests.Run;
 
 /// <summary>The install's asset folder, looked at before a window opens: a small folder of the same shape, whole or broken one way at a time.</summary>
 public sealed class AssetCheckTests : IDisposable
 {
+    // The packaged folders are read from an engine state of this test's own, not from a host another test runs.
+    private readonly BoundEngineState mEngine = new();
     private readonly string mRoot = Directory.CreateTempSubdirectory("brushbeat-assets-").FullName;
 
     public AssetCheckTests()
@@ -15,7 +19,11 @@ public sealed class AssetCheckTests : IDisposable
         Write("StreamingAssets/Audios/alpha.bin", "bin");
     }
 
-    public void Dispose() => Directory.Delete(mRoot, recursive: true);
+    public void Dispose()
+    {
+        mEngine.Dispose();
+        Directory.Delete(mRoot, recursive: true);
+    }
 
     private void Write(string relative, string text)
     {

@@ -6,6 +6,7 @@ using Brushbeat.Testing;
 namespace Brushbeat.Run.Tests.Run;
 
 /// <summary>A data folder the game cannot use stops the executable before any window, with one line saying why.</summary>
+[Collection(StandardErrorCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-data-check-").FullName;

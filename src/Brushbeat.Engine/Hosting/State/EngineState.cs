@@ -21,7 +21,11 @@ public sealed class EngineState : IDisposable
     private volatile bool mDisposed;
     private bool mClosing;
 
-    internal EngineState()
+    /// <summary>
+    /// A state no host owns, for using the engine without a host (tools, tests): bind it on the thread
+    /// that uses it (<see cref="Bind"/>) and dispose it when done. A host makes or takes its own.
+    /// </summary>
+    public EngineState()
     {
         Paths = new PathsLogState(this);
         Storage = new StorageState(Paths.Sink);

@@ -5,7 +5,6 @@ public sealed class LifecycleState
 {
     internal bool isPlaying;
     internal bool isFocused = true;
-    internal Action? quitting;
     internal bool isQuitRequested;
     internal int exitCode;
     internal int targetFrameRate = -1;

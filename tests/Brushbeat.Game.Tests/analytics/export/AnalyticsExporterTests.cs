@@ -4,14 +4,19 @@ using Opentelemetry.Proto.Common.V1;
 namespace Brushbeat.Game.Tests.Analytics.Export;
 
 /// <summary>The analytics export against a real OTLP/HTTP endpoint on this machine, which is down at first.</summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class AnalyticsExporterTests : IDisposable
 {
     private static readonly DateTimeOffset sEventTime = new(2026, 3, 14, 15, 9, 26, TimeSpan.Zero);
     private readonly string mQueue = Path.Combine(Path.GetTempPath(), "brushbeat-export-" + Guid.NewGuid().ToString("N"));
     private readonly TestCollector mCollector = new();
 
+    // The exporter logs through the engine state it was made in: this test's own.
+    private readonly BoundEngineState mEngine = new();
+
     public void Dispose()
     {
+        mEngine.Dispose();
         mCollector.Dispose();
         if (Directory.Exists(mQueue))
         {

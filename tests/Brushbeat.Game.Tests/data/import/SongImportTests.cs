@@ -10,6 +10,8 @@ public sealed class SongImportTests : IDisposable
 {
     private const string AUDIO_SONG = "honey_hop";
 
+    // What this test does through the engine without a host (the log, folders, the clock) stays in a state of its own.
+    private readonly BoundEngineState mEngine = new();
     private readonly string mFolder = Directory.CreateTempSubdirectory("brushbeat-import-").FullName;
 
     public SongImportTests() => Application.ConfigurePaths(DataPath, PackagedAssets.StreamingAssets, PackagedAssets.Resources);
@@ -18,7 +20,7 @@ public sealed class SongImportTests : IDisposable
 
     public void Dispose()
     {
-        EngineState.DropUnowned();
+        mEngine.Dispose();
         Directory.Delete(mFolder, recursive: true);
     }
 

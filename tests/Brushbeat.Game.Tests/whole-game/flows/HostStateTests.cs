@@ -10,6 +10,7 @@ namespace Brushbeat.Game.Tests.WholeGame.Flows;
 /// engine and the game is marked after a real run through the menu, the host is disposed and a new one
 /// started, and any mark still there fails the test.
 /// </summary>
+[Collection(ProcessWideStateCollection.Name)]
 public sealed class HostStateTests
 {
     private const BindingFlags StaticFields = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -5,6 +5,7 @@ namespace Brushbeat.Game.Tests.WholeGame.Flows;
 /// the menu into a run: each keeps its own preferences, scene, frame count and log, and one goes on
 /// after the other is disposed.
 /// </summary>
+[Collection(ProcessWideStateCollection.Name)]
 public sealed class SideBySideHostsTests : IDisposable
 {
     private static readonly TimeSpan sPatience = TimeSpan.FromMinutes(2);

@@ -1,6 +1,7 @@
 namespace Brushbeat.Game.Tests.WholeGame.Flows;
 
 /// <summary>A whole run of the real game, the bot steering: once play has settled, no frame allocates.</summary>
+[Collection(AllocationCountCollection.Name)]
 public sealed class SteadyRunAllocationTests
 {
     [Fact]
