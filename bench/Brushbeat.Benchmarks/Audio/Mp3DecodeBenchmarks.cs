@@ -28,11 +28,22 @@ public class Mp3DecodeBenchmarks
     [Benchmark]
     public int Scan() => Mp3Info.Scan(mSong).FrameCount;
 
+    /// <summary>A load at once: one pass on the calling thread.</summary>
     [Benchmark]
     public int Decode()
     {
         var clip = AudioClipLoader.FromMp3("song", mSong);
         clip.LoadAudioData();
+        return clip.Pcm!.Length;
+    }
+
+    /// <summary>A load behind play, as the game starts a song: runs on a share of the cores, until the last frame is in.</summary>
+    [Benchmark]
+    public int DecodeInBackground()
+    {
+        var clip = AudioClipLoader.FromMp3("song", mSong);
+        clip.BeginLoadAudioData();
+        SpinWait.SpinUntil(() => clip.loadState != AudioDataLoadState.Loading);
         return clip.Pcm!.Length;
     }
 }

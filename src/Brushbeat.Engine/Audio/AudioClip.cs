@@ -9,7 +9,7 @@ namespace Brushbeat.Engine;
 public sealed class AudioClip
 {
     private readonly Func<float[]>? mLoadPcm;
-    private readonly Action<PcmBuffer, int>? mDecodeInto;
+    private readonly Action<PcmBuffer, Action<Exception?>?>? mDecodeInto;
     private PcmBuffer? mBuffer;
     private volatile AudioDataLoadState mLoadState;
 
@@ -35,9 +35,10 @@ public sealed class AudioClip
 
     /// <param name="decodeInto">
     /// Decodes the whole clip into the buffer it is given (sized for the clip), publishing its ready frames
-    /// as it goes, on at most the number of threads it is given.
+    /// as it goes. Without a completion it decodes on the calling thread and throws what fails; with one it
+    /// may go on on other threads after it returns, and the completion gets null or the failure at the end.
     /// </param>
-    public AudioClip(string name, int frames, int channels, int frequency, Action<PcmBuffer, int> decodeInto)
+    public AudioClip(string name, int frames, int channels, int frequency, Action<PcmBuffer, Action<Exception?>?> decodeInto)
         : this(name, frames, channels, frequency, loadPcm: null)
     {
         ArgumentNullException.ThrowIfNull(decodeInto);
@@ -102,7 +103,7 @@ public sealed class AudioClip
             if (mDecodeInto != null)
             {
                 var buffer = NewBuffer();
-                mDecodeInto(buffer, Environment.ProcessorCount);
+                mDecodeInto(buffer, null);
                 mBuffer = buffer;
             }
             else
@@ -144,16 +145,26 @@ public sealed class AudioClip
         {
             try
             {
-                decode(buffer, BackgroundWorkers);
-                Finish(buffer, AudioDataLoadState.Loaded);
+                decode(buffer, End);
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
-                log.LogError($"Audio clip {name} failed to decode: {e.Message}");
-                buffer.Publish(samples);
-                Finish(buffer, AudioDataLoadState.Failed);
+                End(e);
             }
         });
+
+        // Called once, by whichever decoding thread ends last, or here when the decode fails at its start.
+        void End(Exception? failure)
+        {
+            if (failure == null)
+            {
+                Finish(buffer, AudioDataLoadState.Loaded);
+                return;
+            }
+            log.LogError($"Audio clip {name} failed to decode: {failure.Message}");
+            buffer.Publish(samples);
+            Finish(buffer, AudioDataLoadState.Failed);
+        }
     }
 
     /// <summary>Frees the PCM; the clip keeps its length and can be loaded again when it has a source.</summary>
@@ -167,10 +178,6 @@ public sealed class AudioClip
         mLoadState = AudioDataLoadState.Unloaded;
         return true;
     }
-
-    // A decode behind playback runs beside the frame loop and the audio thread: it takes a quarter of the
-    // cores at most, and it stays far ahead of playback even on one.
-    private static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     private PcmBuffer NewBuffer() => new(new short[(long)samples * channels], 0);
 

@@ -22,7 +22,7 @@ public sealed class BackgroundDecodingTests : IDisposable
         var buffer = new PcmBuffer(new short[onePass.Length], 0);
 
         // Short runs, so the prefix grows in many steps while it is watched.
-        var decode = Task.Run(() => Mp3Decoder.DecodeInto(bytes, info, buffer, framesPerRun: 3 + (leadWorkers * 8), workers: 2, leadWorkers: leadWorkers));
+        var decode = Mp3Decodes.Begin(bytes, info, buffer, framesPerRun: 3 + (leadWorkers * 8), workers: 2, leadWorkers: leadWorkers);
         var readings = new HashSet<int>();
         while (!decode.IsCompleted)
         {

@@ -25,22 +25,23 @@ public class DecodeRunsTests
     [InlineData(50, 0, 3, 0)]
     [InlineData(50, 8, 2, 6)]
     [InlineData(3, 8, 1, 6)]
-    public void Every_run_is_done_once_whatever_the_threads(int runs, int leadRuns, int bulkThreads, int leadThreads)
+    public async Task Every_run_is_done_once_whatever_the_threads(int runs, int leadRuns, int bulkThreads, int leadThreads)
     {
         var done = new int[runs];
 
-        new RunQueue(runs, leadRuns, bulkThreads, leadThreads).Run(run => Interlocked.Increment(ref done[run]));
+        var failure = await RunToTheEnd(new RunQueue(runs, leadRuns, bulkThreads, leadThreads), run => Interlocked.Increment(ref done[run]));
 
+        Assert.Null(failure);
         Assert.All(done, count => Assert.Equal(1, count));
     }
 
     [Fact]
-    public void A_failing_run_stops_the_hand_out_and_comes_out_as_it_was_raised()
+    public async Task A_failing_run_stops_the_hand_out_and_comes_out_as_it_was_raised()
     {
         var started = 0;
         var queue = new RunQueue(10_000, 8, 2, 4);
 
-        var error = Assert.Throws<InvalidDataException>(() => queue.Run(run =>
+        var error = Assert.IsType<InvalidDataException>(await RunToTheEnd(queue, run =>
         {
             Interlocked.Increment(ref started);
             if (run == 20)
@@ -51,5 +52,23 @@ public class DecodeRunsTests
 
         Assert.Equal("MP3 frame 20 cannot be decoded.", error.Message);
         Assert.True(started < 10_000, "the runs after the failure were still handed out");
+    }
+
+    [Fact]
+    public void On_one_thread_the_end_is_reported_before_the_start_returns()
+    {
+        var ended = false;
+
+        new RunQueue(50, 0, 1, 0).Start(_ => { }, _ => ended = true);
+
+        Assert.True(ended);
+    }
+
+    /// <summary>Starts the queue on a worker and gives what its last thread reports.</summary>
+    private static Task<Exception?> RunToTheEnd(RunQueue queue, Action<int> work)
+    {
+        var ended = new TaskCompletionSource<Exception?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(() => queue.Start(work, ended.SetResult));
+        return ended.Task;
     }
 }

@@ -29,7 +29,7 @@ public class Mp3DecodingTests
     [InlineData("click-mono-22050.mp3")]
     [InlineData("click-stereo-48000-vbr.mp3")]
     [InlineData("click-stereo-44100-id3.mp3")]
-    public void Decoding_in_parallel_runs_gives_the_same_samples_as_one_pass(string file)
+    public async Task Decoding_in_parallel_runs_gives_the_same_samples_as_one_pass(string file)
     {
         var bytes = Mp3Fixture.ByName(file).Read();
         var info = Mp3Info.Scan(bytes);
@@ -38,12 +38,12 @@ public class Mp3DecodingTests
         foreach (var framesPerRun in new[] { 1, 7, 20 })
         {
             Assert.Equal(onePass, Mp3Decoder.Decode(bytes, info, framesPerRun));
-            Assert.Equal(onePass, DecodeWithLead(bytes, info, framesPerRun));
+            Assert.Equal(onePass, await DecodeWithLead(bytes, info, framesPerRun));
         }
     }
 
     [Fact]
-    public void A_song_longer_than_its_lead_decodes_in_short_and_long_runs_to_the_samples_of_one_pass()
+    public async Task A_song_longer_than_its_lead_decodes_in_short_and_long_runs_to_the_samples_of_one_pass()
     {
         // The tag-less fixture three times over: a valid stream of about 240 frames, past the 128 of the lead.
         var one = Mp3Fixture.Stereo44100NoTag.Read();
@@ -55,13 +55,13 @@ public class Mp3DecodingTests
         var info = Mp3Info.Scan(bytes);
         Assert.True(info.MpegFrameCount > Mp3Decoder.LeadRuns * Mp3Decoder.LeadFramesPerRun);
 
-        Assert.Equal(Mp3Decoder.Decode(bytes, info, int.MaxValue), DecodeWithLead(bytes, info, Mp3Decoder.DefaultFramesPerRun));
+        Assert.Equal(Mp3Decoder.Decode(bytes, info, int.MaxValue), await DecodeWithLead(bytes, info, Mp3Decoder.DefaultFramesPerRun));
     }
 
-    private static short[] DecodeWithLead(byte[] bytes, Mp3Info info, int framesPerRun)
+    private static async Task<short[]> DecodeWithLead(byte[] bytes, Mp3Info info, int framesPerRun)
     {
         var pcm = new PcmBuffer(new short[(long)info.FrameCount * info.Channels], 0);
-        Mp3Decoder.DecodeInto(bytes, info, pcm, framesPerRun, workers: 2, leadWorkers: 4);
+        await Mp3Decodes.Begin(bytes, info, pcm, framesPerRun, workers: 2, leadWorkers: 4);
         Assert.Equal(info.FrameCount, pcm.ReadyFrames);
         return pcm.Samples;
     }

@@ -45,11 +45,12 @@ public sealed class ReadyNotificationTests : IDisposable
     public void A_clip_reports_its_lead_from_the_decode_or_at_once_when_it_is_not_loading() => OneThread.Run(async () =>
     {
         var release = new SemaphoreSlim(0);
-        var clip = new AudioClip("steps", 1000, 2, 1000, (buffer, _) =>
+        var clip = new AudioClip("steps", 1000, 2, 1000, (buffer, ended) =>
         {
             buffer.Publish(100);
             release.Wait();
             buffer.Publish(1000);
+            ended?.Invoke(null);
         });
         var reports = new List<string>();
 

@@ -15,7 +15,17 @@ public static class AudioClipLoader
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(bytes);
         var info = Mp3Info.Scan(bytes);
-        return new AudioClip(name, info.FrameCount, info.Channels, info.SampleRate, (pcm, workers) => Mp3Decoder.DecodeInto(bytes, info, pcm, workers: workers, leadWorkers: Mp3Decoder.LeadWorkers));
+        return new AudioClip(name, info.FrameCount, info.Channels, info.SampleRate, (pcm, completed) =>
+        {
+            if (completed == null)
+            {
+                Mp3Decoder.DecodeInto(bytes, info, pcm);
+            }
+            else
+            {
+                Mp3Decoder.BeginDecodeInto(bytes, info, pcm, completed, workers: Mp3Decoder.BackgroundWorkers, leadWorkers: Mp3Decoder.LeadWorkers);
+            }
+        });
     }
 
     /// <summary>Reads an MP3 file into a clip named after the file (without its extension).</summary>

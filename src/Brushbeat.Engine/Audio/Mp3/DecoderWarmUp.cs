@@ -39,6 +39,6 @@ public static class DecoderWarmUp
         var data = bytes.ToArray();
         GC.KeepAlive(new short[SongSizedSamples]);
         var info = Mp3Info.Scan(data);
-        Mp3Decoder.DecodeInto(data, info, new PcmBuffer(new short[(long)info.FrameCount * info.Channels], 0), workers: 1);
+        Mp3Decoder.DecodeInto(data, info, new PcmBuffer(new short[(long)info.FrameCount * info.Channels], 0));
     }
 }

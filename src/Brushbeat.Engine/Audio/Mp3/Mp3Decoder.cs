@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using NLayer;
 
 namespace Brushbeat.Engine;
@@ -29,6 +30,10 @@ internal static class Mp3Decoder
     /// <summary>Threads that decode a song's lead behind play: half the cores, at most one per lead run.</summary>
     public static int LeadWorkers => Math.Clamp(Environment.ProcessorCount / 2, 1, LeadRuns);
 
+    // A decode behind playback runs beside the frame loop and the audio thread: it takes a quarter of the
+    // cores at most, and it stays far ahead of playback even on one.
+    public static int BackgroundWorkers => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
     /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
     public static short[] Decode(byte[] data, Mp3Info info, int framesPerRun = DefaultFramesPerRun)
     {
@@ -38,29 +43,50 @@ internal static class Mp3Decoder
         return pcm.Samples;
     }
 
+    /// <summary>Decodes into <paramref name="pcm"/>'s samples (sized for the whole stream) on the calling thread alone, run after run.</summary>
+    /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
+    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun)
+    {
+        Exception? failure = null;
+        var ended = false;
+        // One thread and no lead: every run is the calling thread's, so the decode has ended on return.
+        BeginDecodeInto(data, info, pcm, e => (failure, ended) = (e, true), framesPerRun, workers: 1);
+        if (!ended)
+        {
+            throw new InvalidOperationException("A decode on one thread did not end on it.");
+        }
+        if (failure != null)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
     /// <summary>
     /// Decodes into <paramref name="pcm"/>'s samples (sized for the whole stream), publishing the ready
     /// prefix as it grows: workers take the runs in order, so the song's start is ready first and play
-    /// can begin long before the end is decoded.
+    /// can begin long before the end is decoded. Returns once the calling thread's share is done; the
+    /// last thread to finish calls <paramref name="completed"/> with null, or with the failure
+    /// (<see cref="InvalidDataException"/> for a frame the decoder cannot read); it must not throw.
     /// </summary>
-    /// <exception cref="InvalidDataException">A frame that the decoder cannot read.</exception>
     /// <param name="workers">Threads that decode at once: a decode behind playback leaves the rest of the machine to the frame and the sound.</param>
     /// <param name="leadWorkers">
     /// With more than none, the stream's first <see cref="LeadRuns"/> runs are short and this many threads
     /// share them (those beyond <paramref name="workers"/> stop once the lead is taken): play waits for
     /// the lead alone, and it is ready in the time of one short run instead of one long one.
     /// </param>
-    public static void DecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, int framesPerRun = DefaultFramesPerRun, int workers = int.MaxValue, int leadWorkers = 0)
+    public static void BeginDecodeInto(byte[] data, Mp3Info info, PcmBuffer pcm, Action<Exception?> completed, int framesPerRun = DefaultFramesPerRun, int workers = int.MaxValue, int leadWorkers = 0)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(pcm);
+        ArgumentNullException.ThrowIfNull(completed);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerRun);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(workers);
         ArgumentOutOfRangeException.ThrowIfNegative(leadWorkers);
         if (info.FrameCount == 0)
         {
             pcm.Publish(0);
+            completed(null);
             return;
         }
         var (offsets, headers) = AudioFrames(data, info);
@@ -72,7 +98,7 @@ internal static class Mp3Decoder
         var prefix = 0;
         var sync = new Lock();
         var bulk = Math.Min(workers, Environment.ProcessorCount);
-        new RunQueue(layout.Runs, layout.LeadRuns, bulk, Math.Min(leadWorkers, Environment.ProcessorCount)).Run(run =>
+        new RunQueue(layout.Runs, layout.LeadRuns, bulk, Math.Min(leadWorkers, Environment.ProcessorCount)).Start(run =>
         {
             var from = firstFrame + layout.Start(run);
             var to = firstFrame + layout.Start(run + 1);
@@ -88,10 +114,16 @@ internal static class Mp3Decoder
                 var readyMpegFrames = (long)firstFrame + layout.Start(prefix);
                 pcm.Publish((int)Math.Clamp((readyMpegFrames * spf) - info.StartSkip, 0, info.FrameCount));
             }
+        }, failure =>
+        {
+            if (failure == null)
+            {
+                // Streams whose padding is shorter than the decoder's delay end before the last input
+                // sample; the array's zeros stand for those few samples.
+                pcm.Publish(info.FrameCount);
+            }
+            completed(failure);
         });
-        // Streams whose padding is shorter than the decoder's delay end before the last input sample;
-        // the array's zeros stand for those few samples.
-        pcm.Publish(info.FrameCount);
     }
 
     private static (int[] Offsets, Mp3FrameHeader[] Headers) AudioFrames(byte[] data, Mp3Info info)

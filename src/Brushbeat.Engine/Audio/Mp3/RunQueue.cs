@@ -1,11 +1,10 @@
-using System.Runtime.ExceptionServices;
-
 namespace Brushbeat.Engine;
 
 /// <summary>
-/// Hands numbered runs out in order to worker threads (the thread pool's and the calling thread) and
-/// returns once all are done. Threads beyond the bulk count take runs of the lead only. The first failure
-/// stops the hand-out and is thrown to the caller as it was raised.
+/// Hands numbered runs out in order to worker threads (the thread pool's and the calling thread). Threads
+/// beyond the bulk count take runs of the lead only. The first failure stops the hand-out. Nobody waits for
+/// the others: the last thread to finish reports the end, so a decode never holds a thread blocked on
+/// its helpers.
 /// </summary>
 /// <remarks>
 /// Our own loop rather than <see cref="Parallel.For(int, int, Action{int})"/>: that one's generic worker
@@ -19,6 +18,7 @@ internal sealed class RunQueue
     private readonly int mBulkThreads;
     private readonly int mThreads;
     private int mNext = -1;
+    private int mRunning;
     private Exception? mFailure;
 
     /// <param name="bulkThreads">Threads that decode every run, at least one.</param>
@@ -32,26 +32,30 @@ internal sealed class RunQueue
         mThreads = Math.Max(1, Math.Min(runs, Math.Max(bulkThreads, leadRuns > 0 ? leadThreads : 0)));
     }
 
-    public void Run(Action<int> work)
+    /// <summary>
+    /// Starts the helpers and takes the calling thread's share of the runs, then returns; with one thread
+    /// that is every run, so <paramref name="completed"/> has run by then. <paramref name="completed"/> gets
+    /// the first failure, or null, on whichever thread finishes last, and must not throw.
+    /// </summary>
+    public void Start(Action<int> work, Action<Exception?> completed)
     {
         ArgumentNullException.ThrowIfNull(work);
-        using (var helpers = new CountdownEvent(mThreads - 1))
+        ArgumentNullException.ThrowIfNull(completed);
+        mRunning = mThreads;
+        for (var thread = 1; thread < mThreads; thread++)
         {
-            for (var thread = 1; thread < mThreads; thread++)
-            {
-                var index = thread;
-                ThreadPool.UnsafeQueueUserWorkItem(_ =>
-                {
-                    Work(index, work);
-                    helpers.Signal();
-                }, null);
-            }
-            Work(0, work);
-            helpers.Wait();
+            var index = thread;
+            ThreadPool.UnsafeQueueUserWorkItem(_ => WorkThenFinish(index, work, completed), null);
         }
-        if (mFailure != null)
+        WorkThenFinish(0, work, completed);
+    }
+
+    private void WorkThenFinish(int thread, Action<int> work, Action<Exception?> completed)
+    {
+        Work(thread, work);
+        if (Interlocked.Decrement(ref mRunning) == 0)
         {
-            ExceptionDispatchInfo.Throw(mFailure);
+            completed(Volatile.Read(ref mFailure));
         }
     }
 
