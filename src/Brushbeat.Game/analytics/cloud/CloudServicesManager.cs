@@ -28,13 +28,6 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     /// <summary>The build settings the services were started with.</summary>
     private InitialSettingData? mSettings;
 
-    // What the module start touches, taken on the host's thread in Init: it runs on a worker, which has
-    // no host to find them from.
-    private CloudRemoteConfig? mRemoteConfig;
-    private CloudMessagingState? mMessaging;
-    private CloudAnalyticsState? mAnalyticsState;
-    private ActionQueue? mMainThread;
-
     /// <summary>Set once the dependency-step callback has been queued: fetch completions queue after it.</summary>
     private volatile bool mDependencyCheckRunning;
     private readonly TaskCompletionSource mDependencyStepQueued = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -80,10 +73,6 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     {
         mSettings = settings;
         var remoteConfig = CloudRemoteConfig.DefaultInstance;
-        mRemoteConfig = remoteConfig;
-        mMessaging = CloudMessaging.ForCurrentHost;
-        mAnalyticsState = CloudAnalytics.ForCurrentHost;
-        mMainThread = DoOnMainThread.ForCurrentHost;
         remoteConfig.FetchAddress = settings?.remote_config_url ?? "";
         if (settings != null)
         {
@@ -101,7 +90,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         _ = isTest;
         Development.Log("RemoteConfig Fetching data...");
         Interlocked.Increment(ref mFetchesUnderWay);
-        var fetch = RemoteConfig.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
+        var fetch = CloudRemoteConfig.DefaultInstance.FetchAsync(TimeSpan.FromHours(remoteConfigFetchTimeExpire));
         _ = ContinueFetchAsync(fetch);
     }
 
@@ -173,9 +162,6 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         }
     }
 
-    /// <summary>The module Init took (also from the worker that starts the modules), else this host's.</summary>
-    private CloudRemoteConfig RemoteConfig => mRemoteConfig ?? CloudRemoteConfig.DefaultInstance;
-
     private bool CanShowLog() => mSettings == null || mSettings.enable_log_analytics;
 
     private void RemoveMessagingHandlers()
@@ -193,6 +179,11 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         try
         {
             dependencyStatus = await CloudApp.CheckAndFixDependenciesAsync().ConfigureAwait(false);
+            if (host.IsDisposed)
+            {
+                // The host ended during the check: nothing of it is left to start.
+                return;
+            }
             using var bound = host.Bind();
             if (dependencyStatus != DependencyStatus.Available)
             {
@@ -213,21 +204,21 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
         Debug.Log("Cloud services: initialising analytics, messaging and remote configuration.");
         if (enableCloudAnalytic)
         {
-            mAnalytics.Start(mAnalyticsState!);
+            mAnalytics.Start();
         }
         if (enableCloudMessage)
         {
-            _ = mMessaging!.ChangeSubscription(topic, subscribe: true);
+            _ = CloudMessaging.SubscribeAsync(topic);
             Development.Log("Cloud messaging initialised, subscribing to the topic " + topic + ".");
         }
         if (enableRemoteConfig)
         {
-            var remoteConfig = RemoteConfig;
+            var remoteConfig = CloudRemoteConfig.DefaultInstance;
             remoteConfig.ConfigSettings = remoteConfig.ConfigSettings with { IsDeveloperMode = true };
             FetchRemoteDataData(false);
             Development.Log("RemoteConfig configured and ready!");
         }
-        mMainThread!.Post(static () => Listeners.onCheckCloudDependencyFinish?.Invoke(true));
+        DoOnMainThread.ForCurrentHost.Post(static () => Listeners.onCheckCloudDependencyFinish?.Invoke(true));
         mDependencyStepQueued.TrySetResult();
     }
 
@@ -239,7 +230,7 @@ public sealed class CloudServicesManager : SingletonMono<CloudServicesManager>
     {
         // Taken on the thread that asked for the fetch; the awaits below resume on workers.
         var log = Debug.Sink;
-        var mainThread = mMainThread ?? DoOnMainThread.ForCurrentHost;
+        var mainThread = DoOnMainThread.ForCurrentHost;
         var failed = true;
         try
         {

@@ -13,9 +13,6 @@ public static class CloudMessaging
 
     private static CloudMessagingState State => GameContext.Current.Get<CloudMessagingState>();
 
-    /// <summary>This host's messaging, for work started here that goes on on a worker thread.</summary>
-    internal static CloudMessagingState ForCurrentHost => State;
-
     /// <summary>Raised on a worker thread with the token once it has been registered.</summary>
     public static event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {

@@ -17,9 +17,6 @@ public static class CloudAnalytics
 
     private static CloudAnalyticsState State => GameContext.Current.Get<CloudAnalyticsState>();
 
-    /// <summary>This host's analytics, for work started here that goes on on a worker thread.</summary>
-    internal static CloudAnalyticsState ForCurrentHost => State;
-
     public static bool IsCollectionEnabled => State.CollectionEnabled;
 
     public static void SetAnalyticsCollectionEnabled(bool enabled) => State.CollectionEnabled = enabled;

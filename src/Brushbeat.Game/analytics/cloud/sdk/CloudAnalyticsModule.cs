@@ -12,13 +12,10 @@ public sealed class CloudAnalyticsModule
     /// <summary>Collection has been switched on; read on the main thread, set on the SDK's worker thread.</summary>
     public bool IsCloudAnalyticInitSuccess => mIsInitSuccess;
 
-    /// <summary>Part of the module start, after the dependency check succeeded (worker thread).</summary>
-    public void Start() => Start(CloudAnalytics.ForCurrentHost);
-
-    /// <summary>As <see cref="Start()"/>, on the analytics of the host that was current when the worker was started.</summary>
-    internal void Start(CloudAnalyticsState analytics)
+    /// <summary>Part of the module start, after the dependency check succeeded (worker thread, its host bound).</summary>
+    public void Start()
     {
-        analytics.CollectionEnabled = true;
+        CloudAnalytics.SetAnalyticsCollectionEnabled(true);
         mIsInitSuccess = true;
     }
 
