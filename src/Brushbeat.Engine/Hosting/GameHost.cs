@@ -75,9 +75,6 @@ public abstract class GameHost : IDisposable
     /// <summary>What this host's renderer draws each frame.</summary>
     public FrameView Frame => Boot().mFrame!;
 
-    /// <summary>This host's active renderers, lights and effects.</summary>
-    internal RenderingRegistry Rendering { get; } = new();
-
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -119,7 +116,7 @@ public abstract class GameHost : IDisposable
         TriggerSystem.Step();
         RoutineRunner.RunEndOfFrame();
         World.ProcessDestroys(Time.timeAsDouble);
-        Rendering.CompactShown();
+        State.Rendering.Registry.CompactShown();
         mRenderer!.Render(mFrame!);
         if (Application.isQuitRequested)
         {
@@ -182,16 +179,14 @@ public abstract class GameHost : IDisposable
                 NotifyQuit();
             }
             DestroyEverything();
-            if (mRenderer is not null && ReferenceEquals(Graphics.Device, mRenderer.GraphicsDevice))
-            {
-                Graphics.Device = null;
-            }
+            // Blits made while the game's state is disposed below must not reach the closed device.
+            Graphics.Device = null;
             mRenderer?.Dispose();
             mAudioDevice?.Dispose();
         }
         mGameState?.Dispose();
         mGameState = null;
-        Rendering.Clear();
+        State.Rendering.Registry.Clear();
         State.Dispose();
     }
 
@@ -223,7 +218,7 @@ public abstract class GameHost : IDisposable
         mInputSource = CreateInputSource();
         AudioOutput.Device = mAudioDevice;
         Graphics.Device = mRenderer.GraphicsDevice;
-        mFrame = new FrameView(Rendering, mAudioDevice, mInputSource);
+        mFrame = new FrameView(State.Rendering.Registry, mAudioDevice, mInputSource);
         return this;
     }
 

@@ -13,7 +13,7 @@ public sealed class Light : Behaviour
     internal int Slot { get; set; } = -1;
 
     /// <summary>The light the lit shaders use, or null.</summary>
-    public static Light? main => GameHost.Current?.Rendering.FirstLight;
+    public static Light? main => EngineState.Current is { Host: not null } state ? state.Rendering.Registry.FirstLight : null;
 
     internal override void DispatchEnable() => RenderingRegistry.Current.Lights.Add(this);
 

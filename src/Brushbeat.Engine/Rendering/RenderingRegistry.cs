@@ -17,7 +17,9 @@ internal sealed class RenderingRegistry
 
     /// <summary>The running host's registry.</summary>
     public static RenderingRegistry Current =>
-        GameHost.Current?.Rendering ?? throw new InvalidOperationException("No game host is running: renderers, lights and effects belong to one.");
+        EngineState.Current is { Host: not null } state
+            ? state.Rendering.Registry
+            : throw new InvalidOperationException("No game host is running: renderers, lights and effects belong to one.");
 
     /// <summary>The first active light (the sun of the lit shaders), or null.</summary>
     public Light? FirstLight

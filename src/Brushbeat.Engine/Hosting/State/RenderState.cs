@@ -1,8 +1,10 @@
 namespace Brushbeat.Engine;
 
-/// <summary>One host's lighting and fog, blit device, effects driver, shader globals and loaded pictures.</summary>
+/// <summary>One host's active renderers, lights and effects, lighting and fog, blit device, effects driver, shader globals and loaded pictures.</summary>
 public sealed class RenderState
 {
+    /// <summary>What the host's renderer walks each frame (through its <see cref="FrameView"/>).</summary>
+    internal readonly RenderingRegistry Registry = new();
     internal readonly RenderSettings.State Settings = new();
     internal readonly Graphics.State Graphics = new();
     internal readonly EffectsDriver.State Effects = new();
