@@ -35,7 +35,7 @@ internal sealed class EffectsDrawer : IDisposable
         var trails = view.Trails;
         for (var i = 0; view.TrailsEnabled && i < trails.Count; i++)
         {
-            if (trails[i] is { } trail && trail.isActiveAndEnabled && Visible(frame, trail.gameObject))
+            if (trails[i] is { } trail && trail.isActiveAndEnabled && FrameView.InMask(frame.CullingMask, trail.gameObject))
             {
                 DrawTrail(frame, trail);
             }
@@ -43,7 +43,7 @@ internal sealed class EffectsDrawer : IDisposable
         var systems = view.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
         {
-            if (systems[i] is { particleCount: > 0 } system && Visible(frame, system.gameObject))
+            if (systems[i] is { particleCount: > 0 } system && FrameView.InMask(frame.CullingMask, system.gameObject))
             {
                 DrawParticles(frame, system);
             }
@@ -54,8 +54,6 @@ internal sealed class EffectsDrawer : IDisposable
     }
 
     public void Dispose() => mBatch.Dispose();
-
-    private static bool Visible(FrameState frame, GameObject go) => (frame.CullingMask & (1 << go.layer)) != 0;
 
     private int Begin(FrameState frame, Material material, bool softDisc)
     {

@@ -101,7 +101,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             {
                 continue;
             }
-            if ((frame.CullingMask & (1 << renderer.gameObject.layer)) == 0)
+            if (!FrameView.InMask(frame.CullingMask, renderer.gameObject))
             {
                 continue;
             }

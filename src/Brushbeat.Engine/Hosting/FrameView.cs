@@ -64,4 +64,7 @@ public sealed class FrameView
 
     /// <summary>Fills <paramref name="commands"/> (cleared first) with the UI's draw commands, back to front; reuse the list to draw without allocating.</summary>
     public void CollectUi(List<UIDrawCommand> commands) => UIDrawList.Collect(commands);
+
+    /// <summary>Whether a camera drawing the layers of <paramref name="cullingMask"/> draws <paramref name="go"/>.</summary>
+    public static bool InMask(int cullingMask, GameObject go) => (cullingMask & (1 << go.layer)) != 0;
 }

@@ -60,13 +60,11 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void Dispose() => mUi.Clear();
 
-    private static bool Visible(int mask, GameObject go) => (mask & (1 << go.layer)) != 0;
-
     private void WalkMeshes(ShownList<Renderer> renderers, int mask)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer renderer || renderer.MaterialCount == 0 || !Visible(mask, renderer.gameObject))
+            if (renderers[i] is not MeshRenderer renderer || renderer.MaterialCount == 0 || !FrameView.InMask(mask, renderer.gameObject))
             {
                 continue;
             }
@@ -88,7 +86,7 @@ public sealed class HeadlessRenderer : IRenderer
         for (var i = 0; frame.TrailsEnabled && i < trails.Count; i++)
         {
             // A trail is drawn from its recorded points plus its head, so one point is already a segment.
-            if (trails[i] is { } trail && trail.isActiveAndEnabled && Visible(mask, trail.gameObject) && trail.positionCount >= 1)
+            if (trails[i] is { } trail && trail.isActiveAndEnabled && FrameView.InMask(mask, trail.gameObject) && trail.positionCount >= 1)
             {
                 TrailsDrawn++;
                 Sample(trail.MaterialCount > 0 ? trail.MaterialAt(0) : null);
@@ -102,7 +100,7 @@ public sealed class HeadlessRenderer : IRenderer
         var stride = frame.ParticleStride;
         for (var i = 0; i < systems.Count; i++)
         {
-            if (systems[i] is not { particleCount: > 0 } system || !Visible(mask, system.gameObject))
+            if (systems[i] is not { particleCount: > 0 } system || !FrameView.InMask(mask, system.gameObject))
             {
                 continue;
             }
